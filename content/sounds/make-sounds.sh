@@ -1,0 +1,200 @@
+#!/usr/bin/env bash
+# Makes every sound of the game with sox (Debian package "sox"):
+# mono, 22050 Hz, 16-bit WAV, gently low-passed and normalised to -6 dBFS.
+# Run it from anywhere: bash content/sounds/make-sounds.sh (the output is the
+# same on every run: sox -R fixes the random seed of noise, plucks and dither).
+set -euo pipefail
+cd "$(dirname "$0")"
+
+SR=22050
+TMP=$(mktemp -d)
+trap 'rm -rf "$TMP"' EXIT
+
+# gen OUT EFFECTS...: synthesise from nothing at the game's rate.
+gen() { local out=$1; shift; sox -R -V1 -r $SR -c 1 -n -b 16 "$out" "$@"; }
+
+# finish SRC DST [EFFECTS...]: soften the highs and normalise the peak to -6 dBFS.
+finish() {
+  local src=$1 dst=$2; shift 2
+  sox -R -V1 "$src" -r $SR -c 1 -b 16 "$dst" "$@" lowpass 5000 gain -n -6
+}
+
+# calc EXPR: floating-point arithmetic.
+calc() { awk "BEGIN{printf \"%.6f\", $1}"; }
+
+# wobble OUT SECONDS F0 F1 DEPTH RATE DECAY: a sine that glides from F0 to F1 Hz
+# while its pitch wobbles by DEPTH (0.3 = 30 %) RATE times a second, the wobble
+# dying away with time constant DECAY. Built from 5 ms pieces whose phases join.
+wobble() {
+  local out=$1 dur=$2 f0=$3 f1=$4 dep=$5 rate=$6 dec=$7 dir
+  dir=$(mktemp -d -p "$TMP")
+  awk -v T="$dur" -v f0="$f0" -v f1="$f1" -v dep="$dep" -v rate="$rate" -v dec="$dec" -v sr=$SR -v seg=110 '
+    BEGIN { pi = atan2(0, -1); n = int(T * sr / seg); c = 0
+      for (i = 0; i < n; i++) { t = i * seg / sr
+        f = f0 * exp(log(f1 / f0) * t / T) * (1 + dep * exp(-t / dec) * sin(2 * pi * rate * t))
+        printf "%05d %.3f %.4f\n", i, f, (c - int(c)) * 100; c += f * seg / sr } }' |
+  while read -r i f p; do gen "$dir/$i.wav" synth 110s sine "$f" 0 "$p" vol 0.8; done
+  sox -R -V1 "$dir"/*.wav "$out"
+}
+
+# note OUT TIMBRE PITCH SECONDS: one note (sox plucks only at 44.1 kHz or more,
+# so plucked notes are made there and resampled). PITCH is in semitones from A4 (440 Hz),
+# "r" is a rest; a chord is written a,b,c.
+note() {
+  local out=$1 timbre=$2 p=$3 d=$4
+  if [ "$p" = r ]; then gen "$out" synth "$d" sine 100 vol 0; return; fi
+  case $timbre in
+    bell)  gen "$out" synth "$d" sine "%$p" synth "$d" sine mix "%$((p + 12))" \
+             fade l 0.004 "$d" "$(calc "$d - 0.004")" ;;
+    pluck) sox -R -V1 -r 44100 -c 1 -n -r $SR -b 16 "$out" synth "$d" pluck "%$p" \
+             fade q 0.003 "$d" "$(calc "$d * 0.3")" ;;
+    bass)  gen "$out" synth "$d" sine "%$p" fade q 0.01 "$d" "$(calc "$d * 0.6")" ;;
+    harp)  local a b c; IFS=, read -r a b c <<< "$p"
+           sox -R -V1 -r 44100 -c 3 -n -r $SR -c 1 -b 16 "$out" synth "$d" pluck "%$a" pluck "%$b" pluck "%$c" \
+             fade q 0.003 "$d" "$(calc "$d * 0.3")" ;;
+  esac
+}
+
+# voice OUT TIMBRE BEAT "PITCH:BEATS ...": a line of notes, one after another.
+voice() {
+  local out=$1 timbre=$2 beat=$3 list=$4 dir k=0 tok
+  dir=$(mktemp -d -p "$TMP")
+  for tok in $list; do
+    note "$dir/$(printf %04d $k).wav" "$timbre" "${tok%%:*}" "$(calc "${tok##*:} * $beat")"
+    k=$((k + 1))
+  done
+  sox -R -V1 "$dir"/*.wav "$out"
+}
+
+# loop_mix OUT SECONDS REVERB "VOL FILE ..." : mix the voices, add a little room,
+# and fold the tail that rings past the end back onto the start, so the file
+# loops without a seam.
+loop_mix() {
+  local out=$1 secs=$2 rev=$3; shift 3
+  local n; n=$(awk "BEGIN{printf \"%d\", $secs * $SR}")
+  sox -R -V1 -m "$@" "$TMP/long.wav" pad 0 2 reverb "$rev" 50 60
+  sox -R -V1 "$TMP/long.wav" "$TMP/main.wav" trim 0 "${n}s"
+  sox -R -V1 "$TMP/long.wav" "$TMP/tail.wav" trim "${n}s"
+  sox -R -V1 -m "$TMP/main.wav" "$TMP/tail.wav" "$TMP/folded.wav" trim 0 "${n}s"
+  finish "$TMP/folded.wav" "$out"
+}
+
+# --- effects ---------------------------------------------------------------
+
+# tap: a soft pop.
+gen "$TMP/tap.wav" synth 0.1 sine 660:280 fade q 0.004 0.1 0.085
+finish "$TMP/tap.wav" tap.wav
+
+# pickup: a rising blip.
+gen "$TMP/pickup.wav" synth 0.18 triangle 420:900 fade q 0.012 0.18 0.08
+finish "$TMP/pickup.wav" pickup.wav lowpass 3000
+
+# place: a soft wooden knock.
+gen "$TMP/k1.wav" synth 0.12 sine 380:310 fade l 0.002 0.12 0.115
+gen "$TMP/k2.wav" synth 0.04 sine 1100:880 fade l 0.001 0.04 0.038
+gen "$TMP/k3.wav" synth 0.03 brownnoise fade l 0.001 0.03 0.028 lowpass 2000
+sox -R -V1 -m -v 1 "$TMP/k1.wav" -v 0.35 "$TMP/k2.wav" -v 0.5 "$TMP/k3.wav" "$TMP/place.wav"
+finish "$TMP/place.wav" place.wav
+
+# place_shelf: two light knocks on a wooden board.
+gen "$TMP/s1.wav" synth 0.1 sine 560:470 fade l 0.002 0.1 0.095
+gen "$TMP/s2.wav" synth 0.03 brownnoise fade l 0.001 0.03 0.028 lowpass 2500
+sox -R -V1 -m -v 1 "$TMP/s1.wav" -v 0.5 "$TMP/s2.wav" "$TMP/s12.wav"
+sox -R -V1 "$TMP/s12.wav" "$TMP/s3.wav" vol 0.45 pad 0.09
+sox -R -V1 -m -v 1 "$TMP/s12.wav" -v 1 "$TMP/s3.wav" "$TMP/shelf.wav"
+finish "$TMP/shelf.wav" place_shelf.wav
+
+# place_box: a cardboard thud.
+gen "$TMP/b1.wav" synth 0.22 sine 130:70 fade l 0.003 0.22 0.21
+gen "$TMP/b2.wav" synth 0.16 brownnoise fade l 0.004 0.16 0.15 lowpass 700
+sox -R -V1 -m -v 1 "$TMP/b1.wav" -v 0.8 "$TMP/b2.wav" "$TMP/box.wav"
+finish "$TMP/box.wav" place_box.wav
+
+# drop_floor: a soft bump.
+gen "$TMP/f1.wav" synth 0.25 sine 150:55 fade l 0.004 0.25 0.24
+gen "$TMP/f2.wav" synth 0.08 brownnoise fade l 0.003 0.08 0.075 lowpass 450
+sox -R -V1 -m -v 1 "$TMP/f1.wav" -v 0.6 "$TMP/f2.wav" "$TMP/floor.wav"
+finish "$TMP/floor.wav" drop_floor.wav
+
+# squeak: a rubber toy squeezed.
+wobble "$TMP/sq.wav" 0.28 950 1350 0.05 28 1
+finish "$TMP/sq.wav" squeak.wav fade q 0.02 0 0.12 lowpass 4000
+
+# boing: the jack-in-the-box spring.
+wobble "$TMP/bo1.wav" 0.8 190 240 0.3 11 0.35
+wobble "$TMP/bo2.wav" 0.8 380 480 0.3 11 0.35
+sox -R -V1 -m -v 1 "$TMP/bo1.wav" -v 0.25 "$TMP/bo2.wav" "$TMP/boing.wav"
+finish "$TMP/boing.wav" boing.wav fade q 0.005 0 0.55
+
+# button: a UI click.
+gen "$TMP/c1.wav" synth 0.05 sine 900:650 fade q 0.002 0.05 0.045
+gen "$TMP/c2.wav" synth 0.07 sine 450:420 fade q 0.002 0.07 0.065
+sox -R -V1 -m -v 0.8 "$TMP/c1.wav" -v 1 "$TMP/c2.wav" "$TMP/button.wav"
+finish "$TMP/button.wav" button.wav
+
+# whoosh: air rushing past, rising.
+gen "$TMP/w1.wav" synth 0.5 pinknoise bandpass 500 1.5o fade h 0.2 0.5 0.28
+gen "$TMP/w2.wav" synth 0.4 pinknoise bandpass 1300 1.5o fade h 0.2 0.4 0.2 pad 0.12
+sox -R -V1 -m -v 1 "$TMP/w1.wav" -v 0.6 "$TMP/w2.wav" "$TMP/whoosh.wav"
+finish "$TMP/whoosh.wav" whoosh.wav
+
+# windup: the wind-up key turned, five little ratchet clicks.
+gen "$TMP/r1.wav" synth 0.03 sine 2400:1600 fade l 0.001 0.03 0.028
+gen "$TMP/r2.wav" synth 0.02 brownnoise fade l 0.001 0.02 0.018 lowpass 3000
+sox -R -V1 -m -v 1 "$TMP/r1.wav" -v 0.6 "$TMP/r2.wav" "$TMP/r12.wav" pad 0 0.045
+sox -R -V1 "$TMP/r12.wav" "$TMP/r12.wav" "$TMP/r12.wav" "$TMP/r12.wav" "$TMP/r12.wav" "$TMP/windup.wav"
+finish "$TMP/windup.wav" windup.wav lowpass 4000
+
+# chime: two soft bell notes going up (E5, then A5), a toy landing on the rug.
+note "$TMP/ch1.wav" bell 7 0.16
+note "$TMP/ch2.wav" bell 12 0.3
+sox -R -V1 "$TMP/ch1.wav" "$TMP/ch2.wav" "$TMP/chime.wav" fade q 0.005 0.46 0.2
+finish "$TMP/chime.wav" chime.wav
+
+# --- music -----------------------------------------------------------------
+# Pitches in semitones from A4: C4=-9 E4=-5 G4=-2 A4=0 B4=2 C5=3 D5=5 E5=7
+# F5=8 F#5=9 G5=10 A5=12 B5=14 C6=15 D6=17; bass C3=-21 D3=-19 E3=-17 G2=-26 A2=-24.
+
+# toybox_loop: a music box, 8 beats of 0.5 s = 4 s, C Am Dm G.
+voice "$TMP/mb_hi.wav" bell 0.5 "7:.5 10:.5 15:.5 10:.5 12:.5 10:.5 7:.5 10:.5 8:.5 12:.5 17:.5 12:.5 10:.5 8:.5 5:.5 2:.5"
+voice "$TMP/mb_lo.wav" bell 0.5 "-9:2 -12:2 -7:2 -14:2"
+loop_mix toybox_loop.wav 4 30 -v 1 "$TMP/mb_hi.wav" -v 0.6 "$TMP/mb_lo.wav"
+
+# music_menu: 12 bars of 4/4 at 120 beats a minute = 24 s.
+# C | Am | F | G | C | Am | F G | C | F | G | Em Am | F G
+voice "$TMP/mm_mel.wav" bell 0.5 "\
+7:1 10:1 15:1 10:1  12:1.5 10:.5 7:1 3:1  8:1 12:1 15:1 12:1  10:2 5:1 2:1 \
+3:.5 7:.5 10:1 7:.5 10:.5 15:1  12:1 10:1 7:2  8:1 12:1 10:1 5:1  3:3 r:1 \
+12:.5 12:.5 12:1 10:1 8:1  10:.5 10:.5 10:1 8:1 5:1  7:1 10:1 12:1 15:1  12:1 10:1 5:2"
+voice "$TMP/mm_bass.wav" bass 0.5 "\
+-21:2 -26:2  -24:2 -17:2  -28:2 -21:2  -26:2 -19:2 \
+-21:2 -26:2  -24:2 -17:2  -28:1 -21:1 -26:1 -19:1  -21:2 -26:2 \
+-28:2 -21:2  -26:2 -19:2  -29:1 -22:1 -24:1 -17:1  -28:1 -21:1 -26:1 -19:1"
+C="-9,-5,-2" AM="-12,-9,-5" F="-12,-9,-4" G="-10,-7,-2" EM="-14,-10,-5"
+voice "$TMP/mm_chd.wav" harp 0.5 "\
+r:1 $C:1 r:1 $C:1  r:1 $AM:1 r:1 $AM:1  r:1 $F:1 r:1 $F:1  r:1 $G:1 r:1 $G:1 \
+r:1 $C:1 r:1 $C:1  r:1 $AM:1 r:1 $AM:1  r:1 $F:1 r:1 $G:1  r:1 $C:1 r:1 $C:1 \
+r:1 $F:1 r:1 $F:1  r:1 $G:1 r:1 $G:1  r:1 $EM:1 r:1 $AM:1  r:1 $F:1 r:1 $G:1"
+loop_mix music_menu.wav 24 25 -v 1 "$TMP/mm_mel.wav" -v 0.7 "$TMP/mm_bass.wav" -v 0.45 "$TMP/mm_chd.wav"
+
+# music_play: 16 bars of 4/4 at 160 beats a minute = 24 s, in G.
+# G C D G | Em C Am D | G C D Em | C D G G
+voice "$TMP/mp_mel.wav" pluck 0.375 "\
+2:.5 5:.5 10:1 5:.5 2:.5 5:1  7:.5 10:.5 7:.5 3:.5 7:2  9:.5 7:.5 5:.5 0:.5 5:1 9:1  10:3 r:1 \
+10:.5 9:.5 7:1 2:1 7:1  7:.5 5:.5 3:1 -2:1 3:1  3:.5 2:.5 0:1 7:1 3:1  5:2 0:1 r:1 \
+5:.5 5:.5 10:1 10:.5 12:.5 14:1  12:.5 10:.5 7:1 10:2  9:.5 10:.5 12:1 5:1 9:1  10:1 7:1 2:2 \
+3:.5 7:.5 10:1 7:.5 10:.5 15:1  14:.5 12:.5 9:1 5:1 0:1  10:1 5:1 2:1 5:1  -2:2 r:1 5:1"
+voice "$TMP/mp_bass.wav" bass 0.375 "\
+-26:1 -19:1 -26:1 -19:1  -21:1 -14:1 -21:1 -14:1  -19:1 -12:1 -19:1 -12:1  -26:1 -19:1 -26:1 -19:1 \
+-29:1 -22:1 -29:1 -22:1  -21:1 -14:1 -21:1 -14:1  -24:1 -17:1 -24:1 -17:1  -19:1 -12:1 -19:1 -12:1 \
+-26:1 -19:1 -26:1 -19:1  -21:1 -14:1 -21:1 -14:1  -19:1 -12:1 -19:1 -12:1  -29:1 -22:1 -29:1 -22:1 \
+-21:1 -14:1 -21:1 -14:1  -19:1 -12:1 -19:1 -12:1  -26:1 -19:1 -26:1 -19:1  -26:1 -19:1 -26:1 -19:1"
+PG="-10,-7,-2" PC="-9,-5,-2" PD="-7,-3,0" PEM="-10,-5,-2" PAM="-12,-9,-5"
+voice "$TMP/mp_chd.wav" harp 0.375 "\
+r:1 $PG:1 r:1 $PG:1  r:1 $PC:1 r:1 $PC:1  r:1 $PD:1 r:1 $PD:1  r:1 $PG:1 r:1 $PG:1 \
+r:1 $PEM:1 r:1 $PEM:1  r:1 $PC:1 r:1 $PC:1  r:1 $PAM:1 r:1 $PAM:1  r:1 $PD:1 r:1 $PD:1 \
+r:1 $PG:1 r:1 $PG:1  r:1 $PC:1 r:1 $PC:1  r:1 $PD:1 r:1 $PD:1  r:1 $PEM:1 r:1 $PEM:1 \
+r:1 $PC:1 r:1 $PC:1  r:1 $PD:1 r:1 $PD:1  r:1 $PG:1 r:1 $PG:1  r:1 $PG:1 r:1 $PG:1"
+loop_mix music_play.wav 24 20 -v 1 "$TMP/mp_mel.wav" -v 0.7 "$TMP/mp_bass.wav" -v 0.4 "$TMP/mp_chd.wav"
+
+echo "sounds written to $(pwd)"

@@ -1,0 +1,101 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+
+namespace Tumbletown.Desktop;
+
+/// <summary>
+/// Rasterised pictures kept on disk so that a second start does not draw the SVG files again. An entry is
+/// keyed by a hash of the SVG file's bytes and the scale it was drawn at; a changed picture gets a new key.
+/// The folder is <c>$XDG_CACHE_HOME/tumbletown/art</c> (or <c>~/.cache/tumbletown/art</c>).
+/// </summary>
+public sealed class ArtCache
+{
+    private const uint Magic = 0x52415454; // "TTAR"
+
+    public ArtCache(string folder) => Folder = folder;
+
+    public string Folder { get; }
+
+    private int rasterised;
+    private int reused;
+
+    /// <summary>Rasterisations done in this run (misses).</summary>
+    public int Rasterised => rasterised;
+
+    /// <summary>Pictures read back from the cache in this run (hits).</summary>
+    public int Reused => reused;
+
+    /// <summary>The cache in the user's cache folder.</summary>
+    public static ArtCache ForUser()
+    {
+        var root = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (string.IsNullOrEmpty(root))
+            root = OperatingSystem.IsWindows()
+                ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData)
+                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return new ArtCache(Path.Combine(root, "tumbletown", "art"));
+    }
+
+    /// <summary>The picture at the scale, from the cache or freshly drawn (and then stored). Safe to call from several threads.</summary>
+    public RasterPicture Get(string svgFile, float scale)
+    {
+        var entry = EntryPath(svgFile, scale);
+        if (TryRead(entry, scale) is { } cached)
+        {
+            Interlocked.Increment(ref reused);
+            return cached;
+        }
+        var picture = SvgRasterizer.Rasterize(svgFile, scale);
+        Interlocked.Increment(ref rasterised);
+        Write(entry, picture);
+        return picture;
+    }
+
+    /// <summary>The file that holds (or would hold) the picture at the scale.</summary>
+    public string EntryPath(string svgFile, float scale)
+    {
+        var hash = Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(svgFile)), 0, 12).ToLowerInvariant();
+        return Path.Combine(Folder, $"{hash}-{(int)MathF.Round(scale * 1000)}.rgba");
+    }
+
+    private static RasterPicture? TryRead(string entry, float scale)
+    {
+        if (!File.Exists(entry)) return null;
+        try
+        {
+            var bytes = File.ReadAllBytes(entry);
+            if (bytes.Length < 12 || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic) return null;
+            var width = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));
+            var height = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8));
+            if (width <= 0 || height <= 0 || bytes.Length != 12 + (long)width * height * 4) return null;
+            return new RasterPicture(width, height, scale, bytes[12..]);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    private void Write(string entry, RasterPicture picture)
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            var temp = entry + "." + Environment.ProcessId + ".tmp";
+            using (var file = File.Create(temp))
+            {
+                Span<byte> header = stackalloc byte[12];
+                BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+                BinaryPrimitives.WriteInt32LittleEndian(header[4..], picture.Width);
+                BinaryPrimitives.WriteInt32LittleEndian(header[8..], picture.Height);
+                file.Write(header);
+                file.Write(picture.Pixels);
+            }
+            File.Move(temp, entry, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A cache that cannot be written only costs the next start its time.
+        }
+    }
+}

@@ -1,0 +1,115 @@
+using Raylib_cs;
+
+namespace Tumbletown.Desktop;
+
+/// <summary>
+/// The pictures of the content on the GPU. <see cref="Preload"/> draws (or reads from the <see cref="ArtCache"/>)
+/// every picture a scene uses and packs them onto a few atlas pages, so that consecutive sprites share a texture
+/// and Raylib draws them in one batch. Pictures asked for later get a texture of their own.
+/// </summary>
+public sealed class ArtLibrary : IDisposable
+{
+    private readonly Dictionary<string, ArtRegion> regions = new(StringComparer.Ordinal);
+    private readonly List<Texture2D> textures = new();
+    private readonly ArtCache cache;
+    private readonly string contentRoot;
+
+    public ArtLibrary(string contentRoot, ArtCache cache, float scale)
+    {
+        this.contentRoot = contentRoot;
+        this.cache = cache;
+        Scale = scale;
+    }
+
+    /// <summary>Texels per art pixel of every picture drawn by this library.</summary>
+    public float Scale { get; private set; }
+
+    /// <summary>Counts the times every picture was replaced (<see cref="Rescale"/>): places looked up before are stale.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>Where pictures are read from, or drawn and stored.</summary>
+    public ArtCache Cache => cache;
+
+    /// <summary>Pictures on the GPU.</summary>
+    public int PictureCount => regions.Count;
+
+    /// <summary>GPU textures made (atlas pages and single pictures).</summary>
+    public int TextureCount => textures.Count;
+
+    /// <summary>Seconds spent reading or drawing pictures, and uploading them.</summary>
+    public double SecondsSpent { get; private set; }
+
+    /// <summary>Draws and packs the pictures (content-relative paths) not loaded yet.</summary>
+    public void Preload(IEnumerable<string> texturePaths)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var wanted = new List<string>();
+        foreach (var path in texturePaths)
+            if (!regions.ContainsKey(path) && !wanted.Contains(path) && File.Exists(FullPath(path))) wanted.Add(path);
+        var pictures = new RasterPicture[wanted.Count];
+        Parallel.For(0, wanted.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 },
+            i => pictures[i] = cache.Get(FullPath(wanted[i]), Scale));
+        Pack(wanted, pictures);
+        SecondsSpent += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+    }
+
+    /// <summary>The picture's place on the GPU, loading it alone if it was not preloaded; null if there is no such file.</summary>
+    public ArtRegion? Get(string texturePath)
+    {
+        if (regions.TryGetValue(texturePath, out var region)) return region;
+        if (!File.Exists(FullPath(texturePath))) return null;
+        Preload([texturePath]);
+        return regions[texturePath];
+    }
+
+    /// <summary>Draws every loaded picture again at another scale (from the cache when it has them), packed anew.</summary>
+    public void Rescale(float scale)
+    {
+        if (scale == Scale) return;
+        var loaded = new List<string>(regions.Keys);
+        Unload();
+        Scale = scale;
+        Generation++;
+        Preload(loaded);
+    }
+
+    public void Dispose() => Unload();
+
+    private void Unload()
+    {
+        foreach (var t in textures) Raylib.UnloadTexture(t);
+        textures.Clear();
+        regions.Clear();
+    }
+
+    private string FullPath(string texturePath) => Path.Combine(contentRoot, texturePath);
+
+    private void Pack(List<string> paths, RasterPicture[] pictures)
+    {
+        var order = new int[pictures.Length];
+        for (var i = 0; i < order.Length; i++) order[i] = i;
+        Array.Sort(order, (a, b) => pictures[b].Height.CompareTo(pictures[a].Height));
+        var packer = new AtlasPacker();
+        var places = new (int Page, int X, int Y)[pictures.Length];
+        foreach (var i in order) places[i] = packer.Place(pictures[i].Width, pictures[i].Height);
+        for (var page = 0; page < packer.PageCount; page++)
+        {
+            var (w, h) = packer.PageExtent(page);
+            var pixels = new byte[w * h * 4];
+            for (var i = 0; i < pictures.Length; i++)
+                if (places[i].Page == page) Blit(pictures[i], pixels, w, places[i].X, places[i].Y);
+            var texture = GpuTextures.Upload(pixels, w, h);
+            textures.Add(texture);
+            for (var i = 0; i < pictures.Length; i++)
+                if (places[i].Page == page)
+                    regions[paths[i]] = new ArtRegion(texture, places[i].X, places[i].Y, pictures[i].Width, pictures[i].Height, Scale);
+        }
+    }
+
+    private static void Blit(RasterPicture picture, byte[] page, int pageWidth, int x, int y)
+    {
+        var row = picture.Width * 4;
+        for (var r = 0; r < picture.Height; r++)
+            Buffer.BlockCopy(picture.Pixels, r * row, page, ((y + r) * pageWidth + x) * 4, row);
+    }
+}

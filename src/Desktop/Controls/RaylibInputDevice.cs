@@ -1,0 +1,45 @@
+using System.Numerics;
+using Raylib_cs;
+using Tumbletown.Platform;
+
+namespace Tumbletown.Desktop;
+
+/// <summary>
+/// The window's mouse, touch screen and keyboard as the engine's input device. Mouse and touch are one pointer:
+/// the first finger when one is down, else the mouse, with the primary button and the first finger driving
+/// both the engine's primary mouse button and its first touch. Positions are flipped to the engine's
+/// bottom-left origin. A press that went down and up between two engine steps is still reported down for
+/// one step, so quick taps are not lost when a window frame plays no step.
+/// </summary>
+public sealed class RaylibInputDevice : IInputDevice
+{
+    private const int FingerId = 0;
+    private bool pressLatched;
+
+    /// <summary>Called once per window frame, after Raylib polled its events.</summary>
+    public void Poll()
+    {
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsGestureDetected(Gesture.Tap)) pressLatched = true;
+    }
+
+    public void Read(InputState state)
+    {
+        var touches = Raylib.GetTouchPointCount();
+        var position = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        var pointer = new Vector2(position.X, Raylib.GetScreenHeight() - position.Y);
+        var down = touches > 0 || Raylib.IsMouseButtonDown(MouseButton.Left) || pressLatched;
+        pressLatched = false;
+        state.MousePosition = pointer;
+        state.SetMouseButton(0, down);
+        state.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        state.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        if (down) state.AddTouch(FingerId, pointer);
+        ReadKeys(state);
+    }
+
+    private static void ReadKeys(InputState state)
+    {
+        for (var k = 0; k < (int)Key.Count; k++)
+            if (Raylib.IsKeyDown(KeyMap.ToRaylib((Key)k))) state.SetKey((Key)k, true);
+    }
+}

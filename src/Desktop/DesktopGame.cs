@@ -1,0 +1,75 @@
+using Tumbletown.Platform;
+
+namespace Tumbletown.Desktop;
+
+/// <summary>Opens the window, loads the first scene and plays until the window closes.</summary>
+public static class DesktopGame
+{
+    /// <summary>The scenes tried in turn when none is asked for: the menu, then the play room, then the renderer's showcase.</summary>
+    public static readonly string[] FirstScenes = ["MainMenu", "Playroom", "Showcase"];
+
+    /// <summary>Plays until the window closes, or plays the recorded run; the exit code (1 when content or a file fails).</summary>
+    public static int Run(WindowOptions options, TextWriter errors)
+    {
+        try
+        {
+            return Play(options, errors);
+        }
+        catch (Exception e) when (e is ContentException or IOException)
+        {
+            errors.WriteLine($"tumbletown: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static int Play(WindowOptions options, TextWriter errors)
+    {
+        var script = options.Script is null ? null : InputScript.Load(options.Script);
+        var font = Task.Run(() => FontAtlas.Rasterise(SystemFont.Find())); // drawn while the window opens
+        var engine = OpenContent(options.Content);
+        using var log = RunLog.Open(engine, options, Console.Out);
+        var scene = FirstScene(engine, options.Scene);
+        using var window = new GameWindow(options);
+        window.Open(engine);
+        var scale = DesktopSession.ScaleFor(engine.Screen.Width, engine.Screen.Height, GameWindow.ForcedAspect);
+        using var session = new DesktopSession(engine.Content.Root, ArtCache.ForUser(), scale, font.Result);
+        engine.Scenes.Loaded += session.Preload;
+        if (options.Timings) window.FirstFrameDrawn += () => errors.WriteLine(StartUpReport.Describe(window, session));
+        var recorded = options.IsRecorded ? new RecordedRun(window, engine, session.Renderer) : null;
+        engine.Scenes.LoadSceneNow(scene);
+        var finished = true;
+        if (recorded is null) window.Run(engine, session.Renderer, session.FitWindow);
+        else finished = recorded.Play(script, options.Frames ?? 0, options.Screenshot);
+        if (finished) return 0;
+        errors.WriteLine("tumbletown: the window was closed before the run ended");
+        return 1;
+    }
+
+    /// <summary>An engine reading the content folder, with the game's components known to it.</summary>
+    public static Engine OpenContent(string? contentRoot)
+    {
+        var engine = new Engine();
+        engine.Content.Open(contentRoot ?? engine.Content.Root);
+        engine.Content.RegisterComponentAssembly(GameComponents.Assembly);
+        return engine;
+    }
+
+    /// <summary>
+    /// The scene asked for (a name or a build index), or the first of <see cref="FirstScenes"/> that has a file.
+    /// A scene asked for that cannot be played is refused here, before the window opens.
+    /// </summary>
+    public static string FirstScene(Engine engine, string? asked)
+    {
+        var list = engine.Content.BuildList;
+        if (asked is not null)
+        {
+            var name = int.TryParse(asked, out var index) && index >= 0 && index < list.Count ? list[index].Name : asked;
+            if (engine.Scenes.IsKnown(name)) return name;
+            var why = list.Find(name) is { Placeholder: true } entry ? $"build slot {entry.Index} is a placeholder" : "there is no such scene";
+            throw new ContentException(ContentPaths.Scene(name), "", $"scene '{asked}' cannot be played: {why}");
+        }
+        foreach (var name in FirstScenes)
+            if (engine.Scenes.IsKnown(name)) return name;
+        throw new InvalidOperationException("The build list names none of " + string.Join(", ", FirstScenes));
+    }
+}

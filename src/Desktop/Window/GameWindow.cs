@@ -1,0 +1,140 @@
+using Raylib_cs;
+using Tumbletown.Platform;
+
+namespace Tumbletown.Desktop;
+
+/// <summary>
+/// The Raylib window: resizable, full screen on F11 or Alt+Enter, the game held (clock and sound) while
+/// minimised. <see cref="Run"/> plays on the wall clock; a recorded run (<see cref="RecordedRun"/>) steps
+/// the engine itself and draws one window frame after each step with <see cref="DrawFrame"/>.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const string Title = "Tumbletown";
+
+    /// <summary>The game's view is always 3:2, letterboxed in the window.</summary>
+    public const float ForcedAspect = 1.5f;
+    private readonly WindowOptions options;
+    private readonly RaylibInputDevice input = new();
+    private RaylibAudioDevice? audio;
+    private bool open;
+
+    public GameWindow(WindowOptions options) => this.options = options;
+
+    /// <summary>Seconds from the process's start to the end of the first drawn frame; null before it.</summary>
+    public double? FirstFrameSeconds { get; private set; }
+
+    /// <summary>Raised once, when the first frame is on the screen.</summary>
+    public event Action? FirstFrameDrawn;
+
+    /// <summary>True when sound reaches a sound card.</summary>
+    public bool HasSound => audio is not null;
+
+    public void Open(Engine engine)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.IsRecorded) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        Raylib.SetWindowMinSize(240, 160);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (!options.IsRecorded) Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        open = true;
+        if (!options.Mute) audio = RaylibAudioDevice.TryOpen();
+        if (audio is not null) engine.Audio.Device = audio;
+        engine.Screen.ForcedAspect = ForcedAspect;
+        engine.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!options.IsRecorded) engine.Input.Device = input;
+    }
+
+    /// <summary>
+    /// Plays on the wall clock (fixed 60 Hz steps) with the window's own input and draws until the window is
+    /// closed, or for <see cref="WindowOptions.Seconds"/> and then saves the last frame when a screenshot is asked
+    /// for. <paramref name="sized"/> hears the window's size and the time each frame (the art follows it).
+    /// </summary>
+    public void Run(Engine engine, FrameRenderer renderer, Action<int, int, double>? sized = null)
+    {
+        var clock = new FixedStepClock(GameTime.FrameDuration);
+        var last = Raylib.GetTime();
+        var end = options.Seconds is { } seconds ? last + seconds : double.PositiveInfinity;
+        while (!Raylib.WindowShouldClose())
+        {
+            var now = Raylib.GetTime();
+            var real = now - last;
+            last = now;
+            if (Raylib.IsWindowMinimized())
+            {
+                Hold(engine, clock);
+                continue;
+            }
+            engine.Audio.Paused = false;
+            input.Poll();
+            var steps = clock.Advance(real);
+            for (var i = 0; i < steps; i++)
+            {
+                engine.Step();
+                AfterStep(engine);
+            }
+            sized?.Invoke(engine.Screen.Width, engine.Screen.Height, now);
+            var over = now >= end;
+            Draw(engine, renderer, over ? options.Screenshot : null);
+            if (over) break;
+        }
+    }
+
+    /// <summary>
+    /// Draws the engine as it stands as one window frame (a recorded run calls this after every step), and
+    /// saves it as a PNG when <paramref name="screenshot"/> is given. False once the window was asked to close.
+    /// </summary>
+    public bool DrawFrame(Engine engine, FrameRenderer renderer, string? screenshot = null)
+    {
+        if (Raylib.WindowShouldClose()) return false;
+        Draw(engine, renderer, screenshot);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        audio?.Dispose();
+        audio = null;
+        if (open) Raylib.CloseWindow();
+        open = false;
+    }
+
+    private void Draw(Engine engine, FrameRenderer renderer, string? screenshot)
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw(engine);
+        if (screenshot is not null) Screenshot.Save(screenshot);
+        Raylib.EndDrawing();
+        if (FirstFrameSeconds is null)
+        {
+            FirstFrameSeconds = StartUpReport.SinceProcessStart();
+            FirstFrameDrawn?.Invoke();
+        }
+        engine.Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+    }
+
+    /// <summary>While minimised the game stands still: no steps, sound paused, and the time away is not caught up.</summary>
+    private static void Hold(Engine engine, FixedStepClock clock)
+    {
+        engine.Audio.Paused = true;
+        clock.Reset();
+        Raylib.BeginDrawing();
+        Raylib.EndDrawing();
+        Raylib.WaitTime(0.05);
+    }
+
+    /// <summary>
+    /// What the window does after each engine step: F11 or Alt+Enter toggles full screen. The keys are read
+    /// from the engine's input, so a script's key presses work as the keyboard's do.
+    /// </summary>
+    public static void AfterStep(Engine engine)
+    {
+        var input = engine.Input;
+        var alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter))) Raylib.ToggleBorderlessWindowed();
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Tumbletown.Platform;
+
+namespace Tumbletown.Game;
+
+/// <summary>
+/// Scrolls the wide scene sideways under the finger, never beyond the background's left and right edges,
+/// and holds still while <see cref="stop"/> is set by whatever the finger is working on.
+/// </summary>
+public sealed class CameraController : Component, IUpdatable
+{
+    private const float CameraZ = -10f;
+
+    public static CameraController? instance;
+
+    private Camera? myCamera;
+
+    /// <summary>One flag for the whole game: while true the camera neither starts nor continues a scroll.</summary>
+    public static bool stop;
+
+    private float minimum_CameraX;
+
+    private float maximum_CameraX;
+
+    private Vector3 TouchStartingPosition;
+
+    private Vector3 currentTouchPosition;
+
+    private Vector3 CameraStartingPostion;
+
+    private Transform? bgTransform;
+
+    private bool onTouchMove;
+
+    public float MinimumX => minimum_CameraX;
+
+    public float MaximumX => maximum_CameraX;
+
+    public bool IsScrolling => onTouchMove;
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        myCamera = Engine.MainCamera;
+        bgTransform = MainScript.instance?.bgTransform;
+        ComputeLimits();
+    }
+
+    public void Update()
+    {
+        var input = Engine.Input;
+        if (input.GetMouseButtonDown(0)) BeginScroll();
+        else if (input.GetMouseButtonUp(0)) onTouchMove = false;
+        else if (onTouchMove) MoveScroll();
+    }
+
+    private void ComputeLimits()
+    {
+        var background = bgTransform?.SceneObject.GetComponent<SpriteRenderer>();
+        if (myCamera is null || background is null) return;
+        var half = HalfViewWidth(myCamera);
+        var width = background.Bounds.Size.X;
+        var bx = bgTransform!.Position.X;
+        minimum_CameraX = half + (bx - 0.5f * width);
+        maximum_CameraX = (bx + 0.5f * width) - half;
+    }
+
+    /// <summary>
+    /// Half the width of the camera's view in world units. The view keeps its forced aspect inside a window
+    /// of any shape (letterboxed), so the view's aspect is used rather than the window's.
+    /// </summary>
+    private static float HalfViewWidth(Camera camera) => camera.orthographicSize * camera.Aspect;
+
+    private void BeginScroll()
+    {
+        if (Engine.UI.IsPointerOverUI() || Engine.UI.SelectedObject is not null || stop) return;
+        TouchStartingPosition = PointerOnScreen();
+        CameraStartingPostion = Transform.Position;
+        onTouchMove = true;
+    }
+
+    private void MoveScroll()
+    {
+        if (stop || myCamera is null) return;
+        currentTouchPosition = PointerOnScreen();
+        var travel = myCamera.ScreenToWorldPoint(currentTouchPosition) - myCamera.ScreenToWorldPoint(TouchStartingPosition);
+        var x = CameraStartingPostion.X - travel.X;
+        if (x < minimum_CameraX) x = minimum_CameraX;
+        else if (x > maximum_CameraX) x = maximum_CameraX;
+        Transform.Position = new Vector3(x, Transform.Position.Y, CameraZ);
+    }
+
+    private Vector3 PointerOnScreen()
+    {
+        var pointer = Engine.Input.MousePosition;
+        return new Vector3(pointer.X, pointer.Y, 0f);
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Tumbletown.Platform;
+
+namespace Tumbletown.Game;
+
+public partial class Interactable
+{
+    private const string GroundTag = "Ground";
+    private const float GroundProbeRadius = 0.1f;
+    private const float FarthestGround = 100f;
+    private const float FallSeconds = 0.5f;
+
+    /// <summary>
+    /// Lets the object fall onto the nearest ground below it, landing on the ground object's origin height.
+    /// With <paramref name="onGround"/> it first checks whether it already stands on the ground.
+    /// </summary>
+    public void DetectNearestGround(bool onGround)
+    {
+        if (onGround && TouchesGround())
+        {
+            ChangeMySortingOrderAccordingToWorld();
+            return;
+        }
+        var ground = NearestGroundBelow();
+        if (ground is null) return;
+        Settling(Transform.MoveYTo(ground.Transform.Position.Y, FallSeconds)).OnComplete(ChangeMySortingOrderAccordingToWorld);
+    }
+
+    private bool TouchesGround()
+    {
+        foreach (var hit in CollidersAround(GroundProbeRadius))
+            if (hit.SceneObject.Tag == GroundTag) return true;
+        return false;
+    }
+
+    private SceneObject? NearestGroundBelow()
+    {
+        var position = Transform.Position;
+        var best = FarthestGround;
+        SceneObject? ground = null;
+        foreach (var hit in HitsBelow())
+        {
+            var obj = hit.Collider!.SceneObject;
+            if (obj.Tag != GroundTag) continue;
+            var distance = Vector3.Distance(position, obj.Transform.Position);
+            if (distance >= best) continue;
+            best = distance;
+            ground = obj;
+        }
+        return ground;
+    }
+}

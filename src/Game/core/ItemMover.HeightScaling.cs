@@ -1,0 +1,20 @@
+using Tumbletown.Platform;
+
+namespace Tumbletown.Game;
+
+public sealed partial class ItemMover
+{
+    /// <summary>
+    /// Scales an object for its height, growing as it goes down towards <see cref="BottomYLimit"/>.
+    /// Off while <see cref="useScalingEffect"/> is true (the default).
+    /// </summary>
+    public void ChangeMyScaleAccordingToWorld(Transform objectToScale)
+    {
+        if (useScalingEffect) return;
+        var y = objectToScale.Position.Y;
+        float t = ((TopYLimit + y) - TopYLimit) / BottomYLimit;
+        t = Math.Clamp(t, 0f, 1f);
+        float s = currentScale + (maxScaling - currentScale) * t;
+        objectToScale.LocalScale = new System.Numerics.Vector3(s, s, s);
+    }
+}

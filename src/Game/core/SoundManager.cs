@@ -1,0 +1,37 @@
+using Tumbletown.Platform;
+
+namespace Tumbletown.Game;
+
+/// <summary>The scene's sound effects: one source for short effects, one for a single looping sound.</summary>
+public sealed class SoundManager : Component
+{
+    public static SoundManager? instance;
+
+    public AudioSource? effectSource;
+
+    public AudioSource? loopSource;
+
+    public AudioClip? buttonClick;
+
+    public AudioClip? hitPSEffect;
+
+    public AudioClip[] arrayOfCheerUps = [];
+
+    public AudioClip? LetsPlay;
+
+    public AudioClip? LetsGetCreative;
+
+    protected override void Awake() => instance = this;
+
+    /// <summary>Plays a clip once, unless an effect is already sounding: then the new one is dropped.</summary>
+    public void PlayEffect(AudioClip? x)
+    {
+        if (x is null || effectSource is null || effectSource.IsPlaying) return;
+        effectSource.PlayOneShot(x);
+    }
+
+    /// <summary>Replaces the scene's looping sound with this clip.</summary>
+    public void PlayLoop(AudioClip? x) => LoopingSource.Play(loopSource, x);
+
+    public void StopLoop() => LoopingSource.Silence(loopSource);
+}

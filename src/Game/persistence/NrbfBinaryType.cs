@@ -1,0 +1,10 @@
+namespace Tumbletown.Game;
+
+/// <summary>Member type kinds of the format's class records (only the ones the scene record uses).</summary>
+internal enum NrbfBinaryType : byte
+{
+    Primitive = 0,
+    Class = 4,
+    StringArray = 6,
+    PrimitiveArray = 7,
+}

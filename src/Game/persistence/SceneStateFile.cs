@@ -1,0 +1,135 @@
+namespace Tumbletown.Game;
+
+/// <summary>
+/// The scene state file on disk. A save never leaves a damaged file behind: the message goes to a
+/// temporary file in the same folder, is flushed to the disk, and is then renamed over the old file,
+/// so a crash or a full disk during a save keeps the previous arrangement. A load refuses anything
+/// that is not a readable record, with one reason, and never throws.
+/// </summary>
+public static class SceneStateFile
+{
+    /// <summary>
+    /// The largest file a load will read. A scene with thousands of objects stays far below it; a
+    /// bigger file is refused before it is read.
+    /// </summary>
+    public const long MaxFileBytes = 8 * 1024 * 1024;
+
+    private const string Extension = ".dat";
+
+    /// <summary>The file of scene <paramref name="sceneName"/> in <paramref name="folder"/>: the name followed by ".dat".</summary>
+    public static string PathFor(string folder, string sceneName) => Path.Combine(folder, sceneName + Extension);
+
+    /// <summary>
+    /// Writes <paramref name="data"/> to <paramref name="path"/>, replacing the old file only once the new
+    /// one is whole. Equal layer names are written once even when they are separate string objects.
+    /// </summary>
+    /// <exception cref="ArgumentException">The record misses an array.</exception>
+    /// <exception cref="IOException">The file could not be written; the old file is unchanged.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be written; the old file is unchanged.</exception>
+    public static void Save(string path, MyLevelData data, string? libraryName = null) =>
+        Save(path, data, libraryName, static stream => stream);
+
+    /// <summary><see cref="Save(string, MyLevelData, string?)"/> that reports a failure instead of throwing.</summary>
+    public static bool TrySave(string path, MyLevelData data, out string error, string? libraryName = null)
+    {
+        try
+        {
+            Save(path, data, libraryName);
+            error = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"{path}: {e.Message}";
+            return false;
+        }
+    }
+
+    /// <summary>Reads the record at <paramref name="path"/>; on failure <paramref name="data"/> is null and <paramref name="error"/> says why.</summary>
+    public static bool TryLoad(string path, out MyLevelData? data, out string error)
+    {
+        data = null;
+        try
+        {
+            if (!TryReadWhole(path, out byte[] bytes, out error))
+                return false;
+            if (SceneStateReader.TryRead(bytes, out data, out string reason))
+                return true;
+            error = $"{path}: not a readable scene state file: {reason}";
+            return false;
+        }
+        catch (Exception e)
+        {
+            data = null;
+            error = $"{path}: {e.Message}";
+            return false;
+        }
+    }
+
+    /// <summary>The seam where tests put a failing disk between the save and its temporary file.</summary>
+    internal static void Save(string path, MyLevelData data, string? libraryName, Func<Stream, Stream> wrapTemporary)
+    {
+        byte[] message = SceneStateWriter.ToBytes(data, libraryName, shareEqualNames: true);
+        string fullPath = Path.GetFullPath(path);
+        string temporary = TemporaryPathFor(fullPath);
+        try
+        {
+            WriteFlushed(temporary, message, wrapTemporary);
+            File.Move(temporary, fullPath, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    private static void WriteFlushed(string temporary, byte[] message, Func<Stream, Stream> wrapTemporary)
+    {
+        using var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        Stream stream = wrapTemporary(file);
+        stream.Write(message);
+        stream.Flush();
+        file.Flush(flushToDisk: true);
+    }
+
+    private static string TemporaryPathFor(string fullPath)
+    {
+        string folder = Path.GetDirectoryName(fullPath) ?? ".";
+        string unique = Guid.NewGuid().ToString("N")[..12];
+        return Path.Combine(folder, $".{Path.GetFileName(fullPath)}.{unique}.tmp");
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The save already failed; a stray temporary file never replaces the scene's file.
+        }
+    }
+
+    private static bool TryReadWhole(string path, out byte[] bytes, out string error)
+    {
+        bytes = [];
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        long length = file.Length;
+        if (length > MaxFileBytes)
+        {
+            error = $"{path}: not a readable scene state file: it is {length} bytes long, more than the {MaxFileBytes} a scene state file may have";
+            return false;
+        }
+        bytes = new byte[length];
+        int read = file.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+        if (read != bytes.Length || file.ReadByte() != -1)
+        {
+            error = $"{path}: the file changed while it was read";
+            return false;
+        }
+        error = "";
+        return true;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Text.Json;
+
+namespace Tumbletown.Platform;
+
+/// <summary>
+/// Reading content JSON: comments and trailing commas allowed, errors as <see cref="ContentException"/>.
+/// Public so that asset loaders of other kinds read their files the same way.
+/// </summary>
+public static class ContentJson
+{
+    private static readonly JsonDocumentOptions Options = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    /// <summary>Parses a content file; a missing file or broken JSON is a <see cref="ContentException"/>.</summary>
+    public static JsonDocument Parse(string contentRoot, string file)
+    {
+        var full = Path.Combine(contentRoot, file);
+        if (!System.IO.File.Exists(full)) throw new ContentException(file, "", "file not found");
+        try
+        {
+            using var stream = System.IO.File.OpenRead(full);
+            return JsonDocument.Parse(stream, Options);
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(file, "", $"invalid JSON at line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}: {FirstSentence(e.Message)}", e);
+        }
+        catch (IOException e)
+        {
+            throw new ContentException(file, "", "cannot be read: " + e.Message, e);
+        }
+    }
+
+    /// <summary>Parses JSON text (tests and tools).</summary>
+    public static JsonDocument ParseText(string json, string file)
+    {
+        try { return JsonDocument.Parse(json, Options); }
+        catch (JsonException e) { throw new ContentException(file, "", "invalid JSON: " + FirstSentence(e.Message), e); }
+    }
+
+    public static void RequireObject(JsonElement element, string file, string where, string what)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+            throw new ContentException(file, where, $"expected {what} as a JSON object, found {Describe(element)}");
+    }
+
+    /// <summary>Fails on the first key that is not one of <paramref name="allowed"/>.</summary>
+    public static void CheckKeys(JsonElement element, string file, string where, IReadOnlyList<string> allowed)
+    {
+        foreach (var property in element.EnumerateObject())
+        {
+            var known = false;
+            foreach (var key in allowed)
+                if (key == property.Name) { known = true; break; }
+            if (!known)
+                throw new ContentException(file, where, $"unknown key '{property.Name}' (known keys: {string.Join(", ", allowed)})");
+        }
+    }
+
+    /// <summary>A short description of a JSON value for error messages: "the string \"abc\"", "an array".</summary>
+    public static string Describe(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.String => $"the string \"{Shorten(element.GetString()!)}\"",
+        JsonValueKind.Number => $"the number {element.GetRawText()}",
+        JsonValueKind.True => "true",
+        JsonValueKind.False => "false",
+        JsonValueKind.Null => "null",
+        JsonValueKind.Array => $"an array of {element.GetArrayLength()}",
+        JsonValueKind.Object => "an object",
+        _ => "nothing",
+    };
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "...";
+
+    private static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(". ", StringComparison.Ordinal);
+        return cut < 0 ? message : message[..(cut + 1)];
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tumbletown.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

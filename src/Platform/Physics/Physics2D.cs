@@ -1,0 +1,232 @@
+using System.Numerics;
+
+namespace Tumbletown.Platform;
+
+/// <summary>
+/// The 2D physics world of an engine (<c>engine.Physics</c>): every enabled collider on an active object,
+/// filed in a spatial hash that follows their transforms; overlap and ray queries; the fixed physics step
+/// (rigid bodies, then trigger and collision reports); and pointer notifications on colliders.
+/// See Physics/README.md for the order of results and reports.
+/// </summary>
+public sealed class Physics2D
+{
+    /// <summary>The edge of a broadphase cell in world units.</summary>
+    public const float DefaultCellSize = 2f;
+
+    private static readonly Comparison<Collider2D> BySequence = static (a, b) => a.sequence.CompareTo(b.sequence);
+    private static readonly Comparison<RaycastHit2D> ByDistance = static (a, b) =>
+        a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider!.sequence.CompareTo(b.Collider!.sequence);
+
+    private readonly SpatialHash hash;
+    private readonly List<Collider2D> colliders = new();
+    private readonly List<ColliderGroup> moved = new();
+    private readonly List<Collider2D> candidates = new();
+    private readonly List<Collider2D> scratch = new();
+    private readonly List<RaycastHit2D> scratchHits = new();
+    private readonly ContactReports reports;
+    private readonly BodySimulation bodies;
+    private readonly PointerDispatch pointer;
+    private int nextSequence;
+    private long nextEnableStamp;
+
+    internal Physics2D(Engine engine, float cellSize = DefaultCellSize)
+    {
+        Engine = engine;
+        hash = new SpatialHash(cellSize);
+        reports = new ContactReports(this);
+        bodies = new BodySimulation(this);
+        pointer = new PointerDispatch(this);
+        engine.AddSystem(FramePhase.FixedStep, 0, Step);
+        engine.AddSystem(FramePhase.Pointer, 0, pointer.Run);
+    }
+
+    public Engine Engine { get; }
+
+    /// <summary>The pull on dynamic bodies, in world units per second squared.</summary>
+    public Vector2 Gravity { get; set; } = new(0, -9.81f);
+
+    /// <summary>Impacts slower than this (world units per second) do not bounce: the body comes to rest.</summary>
+    public float BounceThreshold { get; set; } = 1f;
+
+    /// <summary>The enabled colliders on active objects.</summary>
+    public int ColliderCount => colliders.Count;
+
+    internal int BodyEpoch { get; private set; }
+
+    /// <summary>The enabled rigid bodies on active objects, of any type.</summary>
+    internal int BodyCount => bodies.Count;
+
+    internal IReadOnlyList<Collider2D> Colliders => colliders;
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every collider overlapping the circle, oldest enabled first.</summary>
+    /// <returns>The number of colliders found.</returns>
+    public int OverlapCircle(Vector2 center, float radius, List<Collider2D> results, LayerMask? mask = null)
+    {
+        results.Clear();
+        var m = mask ?? LayerMask.DefaultQueries;
+        Candidates(center - new Vector2(radius), center + new Vector2(radius));
+        foreach (var c in candidates)
+            if (m.Contains(c.SceneObject.Layer) && c.WorldShape.OverlapsCircle(center, radius)) results.Add(c);
+        candidates.Clear();
+        results.Sort(BySequence);
+        return results.Count;
+    }
+
+    /// <summary>Every collider overlapping the circle, oldest enabled first.</summary>
+    public Collider2D[] OverlapCircleAll(Vector2 center, float radius, LayerMask? mask = null)
+    {
+        OverlapCircle(center, radius, scratch, mask);
+        var all = scratch.ToArray();
+        scratch.Clear();
+        return all;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every collider containing the point, oldest enabled first.</summary>
+    public int OverlapPoint(Vector2 point, List<Collider2D> results, LayerMask? mask = null)
+    {
+        results.Clear();
+        var m = mask ?? LayerMask.DefaultQueries;
+        Candidates(point, point);
+        foreach (var c in candidates)
+            if (m.Contains(c.SceneObject.Layer) && c.WorldShape.Contains(point)) results.Add(c);
+        candidates.Clear();
+        results.Sort(BySequence);
+        return results.Count;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with every collider the ray meets within
+    /// <paramref name="distance"/> (unlimited by default), nearest first. A collider the ray starts in is hit at distance 0.
+    /// </summary>
+    public int RaycastAll(Vector2 origin, Vector2 direction, List<RaycastHit2D> results, float distance = float.PositiveInfinity, LayerMask? mask = null)
+    {
+        results.Clear();
+        var length = direction.Length();
+        if (length < 1e-12f || !(distance >= 0)) return 0;
+        var d = direction / length;
+        var m = mask ?? LayerMask.DefaultQueries;
+        Flush();
+        hash.QueryRay(origin, d, distance, candidates);
+        foreach (var c in candidates)
+        {
+            if (!m.Contains(c.SceneObject.Layer)) continue;
+            if (c.WorldShape.Raycast(origin, d, out var t, out var normal) && t <= distance)
+                results.Add(new RaycastHit2D(c, origin + d * t, normal, t));
+        }
+        candidates.Clear();
+        results.Sort(ByDistance);
+        return results.Count;
+    }
+
+    /// <summary>Every collider the ray meets, nearest first.</summary>
+    public RaycastHit2D[] RaycastAll(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, LayerMask? mask = null)
+    {
+        RaycastAll(origin, direction, scratchHits, distance, mask);
+        var all = scratchHits.ToArray();
+        scratchHits.Clear();
+        return all;
+    }
+
+    /// <summary>The nearest collider the ray meets, or a default hit (false) when none.</summary>
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, LayerMask? mask = null)
+    {
+        RaycastAll(origin, direction, scratchHits, distance, mask);
+        var first = scratchHits.Count > 0 ? scratchHits[0] : default;
+        scratchHits.Clear();
+        return first;
+    }
+
+    internal void Register(Collider2D collider)
+    {
+        if (collider.world is not null) return;
+        if (collider.sequence < 0) collider.sequence = nextSequence++;
+        collider.enableStamp = ++nextEnableStamp;
+        collider.world = this;
+        collider.listIndex = colliders.Count;
+        colliders.Add(collider);
+        var transform = collider.Transform;
+        if (transform.listener is not ColliderGroup group)
+        {
+            group = new ColliderGroup(this, transform);
+            transform.listener = group;
+        }
+        group.Colliders.Add(collider);
+        hash.Add(collider);
+    }
+
+    internal void Unregister(Collider2D collider)
+    {
+        if (collider.world != this) return;
+        hash.Remove(collider);
+        var last = colliders[^1];
+        colliders[collider.listIndex] = last;
+        last.listIndex = collider.listIndex;
+        colliders.RemoveAt(colliders.Count - 1);
+        collider.listIndex = -1;
+        if (collider.Transform.listener is ColliderGroup group)
+        {
+            group.Colliders.Remove(collider);
+            if (group.Colliders.Count == 0) collider.Transform.listener = null;
+        }
+        collider.world = null;
+        collider.ForgetBody();
+    }
+
+    internal void Register(Rigidbody2D body)
+    {
+        BodyEpoch++;
+        bodies.Add(body);
+    }
+
+    internal void Unregister(Rigidbody2D body)
+    {
+        BodyEpoch++;
+        bodies.Remove(body);
+    }
+
+    internal void QueueMoved(ColliderGroup group) => moved.Add(group);
+
+    internal void ShapeChanged(Collider2D collider)
+    {
+        if (collider.Transform.listener is ColliderGroup group) group.OnTransformMoved();
+    }
+
+    /// <summary>Re-files the colliders whose transforms moved since the last query or step.</summary>
+    internal void Flush()
+    {
+        for (var i = 0; i < moved.Count; i++)
+        {
+            var group = moved[i];
+            group.Queued = false;
+            foreach (var c in group.Colliders) hash.Update(c);
+        }
+        moved.Clear();
+    }
+
+    /// <summary>Fills the shared candidate list from the broadphase (the caller clears it when done).</summary>
+    internal List<Collider2D> Candidates(Vector2 min, Vector2 max)
+    {
+        Flush();
+        candidates.Clear();
+        hash.Query(min, max, candidates);
+        return candidates;
+    }
+
+    /// <summary>Appends the colliders whose boxes touch the box, after re-filing whatever moved.</summary>
+    internal void Query(Vector2 min, Vector2 max, List<Collider2D> into)
+    {
+        Flush();
+        hash.Query(min, max, into);
+    }
+
+    internal void Step()
+    {
+        Flush();
+        // Moves are re-filed as they happen; this catches shape settings written straight to a collider's fields.
+        foreach (var c in colliders)
+            if (!c.IsFiledCurrent) hash.Update(c);
+        bodies.Step(GameTime.FixedStepDuration);
+        Flush();
+        reports.Step();
+    }
+}

@@ -1,0 +1,270 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Tumbletown.Platform;
+
+/// <summary>
+/// The broadphase: a uniform grid of square cells, stored sparsely, each listing the colliders whose boxes
+/// touch it together with a copy of each box, so queries turn away most candidates by box while reading the
+/// cell's own list (which keeps the cost of a query flat as the scene grows). A collider is re-filed only when
+/// the range of cells under its box changes; otherwise only the copies of its box are brought up to date. Colliders spanning very many cells (a floor
+/// across the whole scene) are kept in one list that every query looks at.
+/// </summary>
+internal sealed class SpatialHash
+{
+    private const int MaxCellsPerCollider = 1024;
+    private const int CellLimit = 1 << 20;
+
+    private readonly float inverseCellSize;
+    private readonly CellGrid cells = new();
+    private readonly List<int> oversized = new();
+    private readonly Stack<int> freeIds = new();
+    private Proxy[] proxies = new Proxy[64];
+    private int proxyCount;
+    private int stamp;
+
+    public SpatialHash(float cellSize)
+    {
+        CellSize = cellSize;
+        inverseCellSize = 1f / cellSize;
+    }
+
+    public float CellSize { get; }
+
+    public void Add(Collider2D collider)
+    {
+        var id = freeIds.Count > 0 ? freeIds.Pop() : proxyCount++;
+        if (id >= proxies.Length) Array.Resize(ref proxies, proxies.Length * 2);
+        collider.proxy = id;
+        proxies[id] = new Proxy { Collider = collider };
+        File(id, collider.WorldShape);
+        collider.MarkFiled();
+    }
+
+    public void Remove(Collider2D collider)
+    {
+        var id = collider.proxy;
+        if (id < 0) return;
+        Unfile(id);
+        proxies[id] = default;
+        freeIds.Push(id);
+        collider.proxy = -1;
+    }
+
+    /// <summary>Re-files a collider whose shape or transform may have changed.</summary>
+    public void Update(Collider2D collider)
+    {
+        var id = collider.proxy;
+        if (id < 0) return;
+        var shape = collider.WorldShape;
+        collider.MarkFiled();
+        var range = CellRange(shape.Min, shape.Max);
+        ref var p = ref proxies[id];
+        if (p.Min == shape.Min && p.Max == shape.Max) return;
+        p.Min = shape.Min;
+        p.Max = shape.Max;
+        if (p.Oversized && IsOversized(range)) return;
+        if (!p.Oversized && range == p.Range)
+        {
+            Refresh(id, p);
+            return;
+        }
+        Unfile(id);
+        File(id, shape);
+    }
+
+    /// <summary>Appends each collider whose box touches the box, once.</summary>
+    public void Query(Vector2 min, Vector2 max, List<Collider2D> results)
+    {
+        var filter = CandidateFilter.Box(min, max);
+        var tag = NextStamp();
+        AddOversized(results, tag, filter);
+        var r = CellRange(min, max);
+        r = new CellBox(Math.Max(r.X0, cells.MinX), Math.Max(r.Y0, cells.MinY), Math.Min(r.X1, cells.MaxX), Math.Min(r.Y1, cells.MaxY));
+        for (var y = r.Y0; y <= r.Y1; y++)
+            for (var x = r.X0; x <= r.X1; x++)
+                AddCell(x, y, results, tag, filter);
+    }
+
+    /// <summary>Appends each collider whose box the ray (unit <paramref name="direction"/>) meets within <paramref name="distance"/>, once.</summary>
+    public void QueryRay(Vector2 origin, Vector2 direction, float distance, List<Collider2D> results)
+    {
+        var filter = CandidateFilter.Ray(origin, direction, distance);
+        var tag = NextStamp();
+        AddOversized(results, tag, filter);
+        if (cells.IsEmpty) return;
+        var worldMin = new Vector2(cells.MinX, cells.MinY) * CellSize;
+        var worldMax = new Vector2(cells.MaxX + 1, cells.MaxY + 1) * CellSize;
+        if (!ClipToBox(origin, direction, worldMin, worldMax, 0, distance, out var t0, out var t1)) return;
+        WalkCells(origin, direction, t0, t1, results, tag, filter);
+    }
+
+    private void WalkCells(Vector2 origin, Vector2 d, float t0, float t1, List<Collider2D> results, int tag, in CandidateFilter filter)
+    {
+        var start = origin + d * t0;
+        int x = Cell(start.X), y = Cell(start.Y);
+        int stepX = d.X > 0 ? 1 : -1, stepY = d.Y > 0 ? 1 : -1;
+        var nextX = d.X != 0 ? ((x + (stepX > 0 ? 1 : 0)) * CellSize - origin.X) / d.X : float.PositiveInfinity;
+        var nextY = d.Y != 0 ? ((y + (stepY > 0 ? 1 : 0)) * CellSize - origin.Y) / d.Y : float.PositiveInfinity;
+        var deltaX = d.X != 0 ? CellSize / MathF.Abs(d.X) : float.PositiveInfinity;
+        var deltaY = d.Y != 0 ? CellSize / MathF.Abs(d.Y) : float.PositiveInfinity;
+        var guard = 4 * ((long)cells.MaxX - cells.MinX + cells.MaxY - cells.MinY + 4);
+        while (guard-- > 0)
+        {
+            AddCell(x, y, results, tag, filter);
+            if (nextX < nextY)
+            {
+                if (nextX > t1) return;
+                x += stepX;
+                nextX += deltaX;
+            }
+            else
+            {
+                if (nextY > t1) return;
+                y += stepY;
+                nextY += deltaY;
+            }
+        }
+    }
+
+    private static bool ClipToBox(Vector2 o, Vector2 d, Vector2 min, Vector2 max, float t0, float t1, out float enter, out float exit)
+    {
+        enter = t0;
+        exit = t1;
+        for (var axis = 0; axis < 2; axis++)
+        {
+            float oa = axis == 0 ? o.X : o.Y, da = axis == 0 ? d.X : d.Y;
+            float lo = axis == 0 ? min.X : min.Y, hi = axis == 0 ? max.X : max.Y;
+            if (MathF.Abs(da) < 1e-12f)
+            {
+                if (oa < lo || oa > hi) return false;
+                continue;
+            }
+            var a = (lo - oa) / da;
+            var b = (hi - oa) / da;
+            if (a > b) (a, b) = (b, a);
+            enter = MathF.Max(enter, a);
+            exit = MathF.Min(exit, b);
+            if (enter > exit) return false;
+        }
+        return true;
+    }
+
+    private void AddCell(int x, int y, List<Collider2D> results, int tag, in CandidateFilter filter)
+    {
+        var list = cells.Find(x, y);
+        if (list is null) return;
+        foreach (ref readonly var entry in CollectionsMarshal.AsSpan(list))
+        {
+            if (!filter.Passes(entry.Min, entry.Max)) continue;
+            ref var p = ref proxies[entry.Id];
+            if (p.Stamp == tag) continue;
+            p.Stamp = tag;
+            results.Add(p.Collider!);
+        }
+    }
+
+    private void AddOversized(List<Collider2D> results, int tag, in CandidateFilter filter)
+    {
+        foreach (var id in oversized)
+        {
+            ref var p = ref proxies[id];
+            p.Stamp = tag;
+            if (filter.Passes(p.Min, p.Max)) results.Add(p.Collider!);
+        }
+    }
+
+    private void File(int id, WorldShape shape)
+    {
+        ref var p = ref proxies[id];
+        var range = CellRange(shape.Min, shape.Max);
+        p.Range = range;
+        p.Min = shape.Min;
+        p.Max = shape.Max;
+        if (IsOversized(range))
+        {
+            p.Oversized = true;
+            oversized.Add(id);
+            return;
+        }
+        p.Oversized = false;
+        for (var y = range.Y0; y <= range.Y1; y++)
+            for (var x = range.X0; x <= range.X1; x++)
+                cells.GetOrAdd(x, y).Add(new CellEntry(id, shape.Min, shape.Max));
+    }
+
+    private void Unfile(int id)
+    {
+        ref var p = ref proxies[id];
+        if (p.Oversized)
+        {
+            oversized.Remove(id);
+            return;
+        }
+        var range = p.Range;
+        for (var y = range.Y0; y <= range.Y1; y++)
+            for (var x = range.X0; x <= range.X1; x++)
+                if (cells.FindWhileFiling(x, y) is { } list) SwapRemove(list, id);
+    }
+
+    /// <summary>Copies a collider's new box into the cells it stays filed in.</summary>
+    private void Refresh(int id, in Proxy p)
+    {
+        var range = p.Range;
+        for (var y = range.Y0; y <= range.Y1; y++)
+            for (var x = range.X0; x <= range.X1; x++)
+            {
+                if (cells.FindWhileFiling(x, y) is not { } list) continue;
+                var entries = CollectionsMarshal.AsSpan(list);
+                var i = IndexOf(entries, id);
+                if (i >= 0) entries[i] = new CellEntry(id, p.Min, p.Max);
+            }
+    }
+
+    private static void SwapRemove(List<CellEntry> list, int id)
+    {
+        var i = IndexOf(CollectionsMarshal.AsSpan(list), id);
+        if (i < 0) return;
+        var last = list.Count - 1;
+        list[i] = list[last];
+        list.RemoveAt(last);
+    }
+
+    private static int IndexOf(ReadOnlySpan<CellEntry> entries, int id)
+    {
+        for (var i = 0; i < entries.Length; i++)
+            if (entries[i].Id == id) return i;
+        return -1;
+    }
+
+    private int NextStamp()
+    {
+        if (++stamp == int.MaxValue)
+        {
+            stamp = 1;
+            for (var i = 0; i < proxyCount; i++) proxies[i].Stamp = 0;
+        }
+        return stamp;
+    }
+
+    private static bool IsOversized(CellBox r) => (long)(r.X1 - r.X0 + 1) * (r.Y1 - r.Y0 + 1) > MaxCellsPerCollider;
+
+    private CellBox CellRange(Vector2 min, Vector2 max) => new(Cell(min.X), Cell(min.Y), Cell(max.X), Cell(max.Y));
+
+    private int Cell(float v)
+    {
+        var c = MathF.Floor(v * inverseCellSize);
+        return float.IsNaN(c) ? 0 : (int)Math.Clamp(c, -CellLimit, CellLimit);
+    }
+
+    private record struct CellBox(int X0, int Y0, int X1, int Y1);
+
+    private struct Proxy
+    {
+        public Collider2D? Collider;
+        public Vector2 Min, Max;
+        public CellBox Range;
+        public bool Oversized;
+        public int Stamp;
+    }
+}

@@ -1,0 +1,31 @@
+using Tumbletown.Platform;
+
+namespace Tumbletown.Desktop.Tests;
+
+public class FirstSceneTests
+{
+    [Theory]
+    [InlineData(null, "Playroom")] // until the menu is written, the program opens the play room
+    [InlineData("2", "Playroom")]
+    [InlineData("3", "Showcase")]
+    [InlineData("Showcase", "Showcase")]
+    public void The_program_opens_the_scene_asked_for_or_the_first_that_exists(string? asked, string opened)
+    {
+        var engine = DesktopGame.OpenContent(null);
+
+        Assert.Equal(opened, DesktopGame.FirstScene(engine, asked));
+        Assert.True(engine.Content.HasScene(opened));
+    }
+
+    [Theory]
+    [InlineData("0", "build slot 0 is a placeholder")]
+    [InlineData("LoadingScreen", "build slot 6 is a placeholder")]
+    [InlineData("Attic", "there is no such scene")]
+    public void A_scene_that_cannot_be_played_is_refused_with_the_reason(string asked, string reason)
+    {
+        var engine = DesktopGame.OpenContent(null);
+
+        var refused = Assert.Throws<ContentException>(() => DesktopGame.FirstScene(engine, asked));
+        Assert.EndsWith(reason, refused.Message);
+    }
+}

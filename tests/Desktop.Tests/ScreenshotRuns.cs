@@ -1,0 +1,48 @@
+using SkiaSharp;
+
+namespace Tumbletown.Desktop.Tests;
+
+/// <summary>A test's own folder for screenshots, art cache and content, and the window runs that fill it.</summary>
+internal sealed class ScreenshotRuns : IDisposable
+{
+    public ScreenshotRuns() => Directory.CreateDirectory(Folder);
+
+    public string Folder { get; } = Path.Combine(Path.GetTempPath(), "tumbletown-shot-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>What the last run wrote to its output and error streams.</summary>
+    public string LastOutput { get; private set; } = "";
+
+    public void Dispose() => Directory.Delete(Folder, recursive: true);
+
+    /// <summary>Runs tumbletown in a virtual screen with the arguments and returns its screenshot.</summary>
+    public SKBitmap Shoot(string name, params string[] args) => ShootWith(null, true, name, args);
+
+    /// <summary>The same, with environment variables set for the run, and with the sound card opened unless muted.</summary>
+    public SKBitmap ShootWith(IReadOnlyDictionary<string, string>? environment, bool mute, string name, params string[] args)
+    {
+        var png = Path.Combine(Folder, name);
+        string[] all = mute ? [.. args, "--mute", "--screenshot", png] : [.. args, "--screenshot", png];
+        var (code, output) = XvfbRun.Tumbletown(all, Path.Combine(Folder, "cache"), environment);
+        LastOutput = output;
+        Assert.True(code == 0, $"tumbletown exited with {code}:\n{output}");
+        Assert.True(File.Exists(png), $"no screenshot was written:\n{output}");
+        return SKBitmap.Decode(png);
+    }
+
+    /// <summary>A content folder of the game's own with the Showcase's objects preceded by <paramref name="objects"/>.</summary>
+    public string ShowcaseWith(string objects)
+    {
+        var source = Platform.ContentLibrary.FindRoot() ?? throw new InvalidOperationException("no content folder");
+        var content = Path.Combine(Folder, "content");
+        Directory.CreateDirectory(Path.Combine(content, "scenes"));
+        foreach (var shared in new[] { "art", "animations", "sounds" })
+            Directory.CreateSymbolicLink(Path.Combine(content, shared), Path.Combine(source, shared));
+        File.Copy(Path.Combine(source, "sorting-layers.json"), Path.Combine(content, "sorting-layers.json"));
+        File.WriteAllText(Path.Combine(content, "build.json"), """{ "scenes": [ { "index": 0, "name": "Showcase" } ] }""");
+        var scene = File.ReadAllText(Path.Combine(source, "scenes", "Showcase.scene.json"));
+        const string list = "\"objects\": [";
+        var at = scene.IndexOf(list, StringComparison.Ordinal) + list.Length;
+        File.WriteAllText(Path.Combine(content, "scenes", "Showcase.scene.json"), scene[..at] + objects + scene[at..]);
+        return content;
+    }
+}

@@ -1,0 +1,57 @@
+using System.Diagnostics;
+
+namespace Tumbletown.Desktop.Tests;
+
+/// <summary>Runs the built tumbletown program in a virtual X screen.</summary>
+internal static class XvfbRun
+{
+    public static string? Path => Find("xvfb-run");
+
+    public static string Program => System.IO.Path.Combine(AppContext.BaseDirectory, "tumbletown.dll");
+
+    /// <summary>Runs tumbletown with the arguments; returns the exit code and what it wrote.</summary>
+    public static (int ExitCode, string Output) Tumbletown(IEnumerable<string> args, string cacheFolder,
+        IReadOnlyDictionary<string, string>? environment = null, int timeoutSeconds = 120) =>
+        Run(["dotnet", Program, .. args], cacheFolder, environment, timeoutSeconds);
+
+    /// <summary>
+    /// Runs a bash script in the virtual screen, with <c>$TUMBLETOWN</c> set to the command that starts the
+    /// program (so the script can drive its window with xdotool while it plays).
+    /// </summary>
+    public static (int ExitCode, string Output) Shell(string scriptFile, string cacheFolder, int timeoutSeconds = 120) =>
+        Run(["bash", scriptFile], cacheFolder, new Dictionary<string, string> { ["TUMBLETOWN"] = "dotnet " + Program }, timeoutSeconds);
+
+    /// <summary>True when a program is on the PATH.</summary>
+    public static bool Has(string program) => Find(program) is not null;
+
+    private static (int ExitCode, string Output) Run(IEnumerable<string> command, string cacheFolder,
+        IReadOnlyDictionary<string, string>? environment, int timeoutSeconds)
+    {
+        var xvfb = Path ?? throw new InvalidOperationException("xvfb-run is not installed (apt-get install xvfb xauth)");
+        var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x900x24" }) info.ArgumentList.Add(a);
+        foreach (var a in command) info.ArgumentList.Add(a);
+        info.Environment["XDG_CACHE_HOME"] = cacheFolder;
+        info.Environment["XDG_DATA_HOME"] = System.IO.Path.Combine(cacheFolder, "data"); // the log and saves, away from the player's own
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"tumbletown did not finish within {timeoutSeconds} s");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static string? Find(string program)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(System.IO.Path.PathSeparator))
+        {
+            var candidate = System.IO.Path.Combine(dir, program);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Tumbletown.Game.Tests.Core;
+
+public sealed class HeightScalingTests : IDisposable
+{
+    private readonly Playground play = new();
+
+    public void Dispose() => play.Dispose();
+
+    [Fact]
+    public void With_the_default_settings_nothing_changes_size_even_while_dragged()
+    {
+        var toy = play.Toy("Duck", new Vector2(2f, 1f), setUp: t => t.Transform.LocalScale = new Vector3(1.5f));
+
+        play.Press(new Vector2(2f, 1f));
+        play.DragTo(new Vector2(2f, -4f));
+        Assert.Equal(new Vector3(1.5f), toy.Transform.LocalScale);
+        play.Mover.ChangeMyScaleAccordingToWorld(toy.Transform);
+        Assert.Equal(new Vector3(1.5f), toy.Transform.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(3f, 0.5f)]
+    [InlineData(0f, 0.5f)]
+    [InlineData(-1f, 0.75f)]
+    [InlineData(-2f, 1f)]
+    [InlineData(-4f, 1f)]
+    public void Switched_on_the_scale_grows_from_the_last_picked_scale_towards_the_bottom_limit(float y, float expected)
+    {
+        play.Mover.useScalingEffect = false;
+        var toy = play.Toy("Duck", new Vector2(2f, 1f), setUp: t => t.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f));
+        play.Press(new Vector2(2f, 1f));
+        toy.Transform.Position = new Vector3(2f, y, 0f);
+
+        play.Mover.ChangeMyScaleAccordingToWorld(toy.Transform);
+
+        Assert.Equal(new Vector3(expected), toy.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Before_any_pick_up_the_scaling_starts_from_nothing()
+    {
+        play.Mover.useScalingEffect = false;
+        var toy = play.Toy("Cup", new Vector2(0f, 1f));
+
+        play.Mover.ChangeMyScaleAccordingToWorld(toy.Transform);
+
+        Assert.Equal(Vector3.Zero, toy.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_dragged_object_is_scaled_on_every_move()
+    {
+        play.Mover.useScalingEffect = false;
+        var toy = play.Toy("Pear", Vector2.Zero, setUp: t => t.Transform.LocalScale = new Vector3(0.5f));
+
+        play.Press(Vector2.Zero);
+        play.DragTo(new Vector2(0f, -1f));
+
+        Assert.Equal(0.75f, toy.Transform.LocalScale.X, 4);
+        Assert.Equal(0.75f, toy.Transform.LocalScale.Z, 4);
+    }
+}

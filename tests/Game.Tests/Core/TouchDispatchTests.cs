@@ -1,0 +1,164 @@
+using System.Numerics;
+using Tumbletown.Platform;
+
+namespace Tumbletown.Game.Tests.Core;
+
+public sealed class TouchDispatchTests : IDisposable
+{
+    private readonly Playground play = new(backgroundHeight: 9f);
+    private readonly List<string> heard = new();
+    private readonly MainScript.TouchBegin onBegin;
+    private readonly MainScript.TouchMoved onMoved;
+    private readonly MainScript.TouchEnded onEnded;
+
+    public TouchDispatchTests()
+    {
+        onBegin = p => heard.Add($"begin {p.X} {p.Y} {p.Z}");
+        onMoved = () => heard.Add("moved");
+        onEnded = () => heard.Add("ended");
+        MainScript.OnMouseDown += onBegin;
+        MainScript.OnMouseMoved += onMoved;
+        MainScript.OnMouseEnded += onEnded;
+    }
+
+    public void Dispose()
+    {
+        MainScript.OnMouseDown -= onBegin;
+        MainScript.OnMouseMoved -= onMoved;
+        MainScript.OnMouseEnded -= onEnded;
+        play.Dispose();
+    }
+
+    [Fact]
+    public void The_dispatcher_knows_half_the_background_height_and_is_the_instance()
+    {
+        Assert.Equal(4.5f, MainScript.maxHeightFromCenter);
+        Assert.Same(play.Dispatcher, MainScript.instance);
+    }
+
+    [Fact]
+    public void A_touch_raises_begin_with_its_screen_position_then_a_move_per_moving_frame_then_end()
+    {
+        play.Finger.Press(new Vector2(300f, 200f));
+        play.Engine.Step();
+        play.Engine.Step();
+        play.Finger.MoveTo(new Vector2(310f, 200f));
+        play.Engine.Step();
+        play.Finger.MoveTo(new Vector2(320f, 210f));
+        play.Engine.Step();
+        play.Engine.Step();
+        play.Finger.Release();
+        play.Engine.Step();
+        play.Engine.Step();
+
+        Assert.Equal(["begin 300 200 0", "moved", "moved", "ended"], heard);
+    }
+
+    [Fact]
+    public void A_cancelled_touch_raises_no_end()
+    {
+        play.Finger.Press(new Vector2(300f, 200f));
+        play.Engine.Step();
+        play.Finger.Cancel();
+        play.Engine.Step();
+
+        Assert.Equal(["begin 300 200 0"], heard);
+    }
+
+    [Fact]
+    public void In_mouse_mode_a_held_button_raises_a_move_every_frame_even_when_still()
+    {
+        play.Dispatcher.TouchInput = false;
+        play.Finger.Press(new Vector2(100f, 100f));
+        play.Engine.Step();
+        play.Engine.Step();
+        play.Engine.Step();
+        play.Finger.Release();
+        play.Engine.Step();
+
+        Assert.Equal(["begin 100 100 0", "moved", "moved", "ended"], heard);
+    }
+
+    [Fact]
+    public void A_disabled_dispatcher_raises_nothing_but_keeps_its_subscribers()
+    {
+        play.Dispatcher.Enabled = false;
+        play.Finger.Press(new Vector2(300f, 200f));
+        play.Engine.Step();
+        play.Finger.Release();
+        play.Engine.Step();
+        Assert.Empty(heard);
+
+        play.Dispatcher.Enabled = true;
+        play.Finger.Press(new Vector2(300f, 200f));
+        play.Engine.Step();
+        Assert.Equal(["begin 300 200 0"], heard);
+    }
+
+    [Fact]
+    public void Unsubscribing_removes_one_subscription_and_unknown_handlers_change_nothing()
+    {
+        var count = 0;
+        MainScript.TouchEnded twice = () => count++;
+        MainScript.OnMouseEnded += twice;
+        MainScript.OnMouseEnded += twice;
+        MainScript.OnMouseEnded -= twice;
+        MainScript.OnMouseEnded -= () => count += 100;
+
+        play.Finger.Press(new Vector2(300f, 200f));
+        play.Engine.Step();
+        play.Finger.Release();
+        play.Engine.Step();
+        MainScript.OnMouseEnded -= twice;
+
+        Assert.Equal(1, count);
+    }
+
+    [Fact]
+    public void A_touch_that_begins_on_the_interface_raises_no_begin_but_its_moves_and_end_still_come()
+    {
+        play.Panel(new Vector2(600f, 400f), new Vector2(200f, 200f));
+
+        play.Finger.Press(new Vector2(600f, 400f));
+        play.Engine.Step();
+        play.Finger.MoveTo(new Vector2(900f, 400f));
+        play.Engine.Step();
+        play.Finger.Release();
+        play.Engine.Step();
+        play.Finger.Press(new Vector2(900f, 400f));
+        play.Engine.Step();
+
+        Assert.Equal(["moved", "ended", "begin 900 400 0"], heard);
+    }
+
+    [Fact]
+    public void With_two_fingers_down_only_the_first_one_is_followed()
+    {
+        var screen = new TwoFingerDevice();
+        play.Engine.Input.Device = screen;
+
+        screen.Down(0, new Vector2(300f, 200f));
+        play.Engine.Step();
+        screen.Down(1, new Vector2(700f, 500f));
+        play.Engine.Step();
+        screen.Down(1, new Vector2(750f, 500f));
+        play.Engine.Step();
+        screen.Lift(1);
+        play.Engine.Step();
+        screen.Down(0, new Vector2(320f, 200f));
+        play.Engine.Step();
+        screen.Lift(0);
+        play.Engine.Step();
+
+        Assert.Equal(["begin 300 200 0", "moved", "ended"], heard);
+    }
+
+    [Fact]
+    public void A_finger_held_still_raises_no_moves()
+    {
+        play.Finger.Press(new Vector2(300f, 200f));
+        play.Engine.StepFrames(10);
+
+        Assert.Equal(["begin 300 200 0"], heard);
+    }
+}

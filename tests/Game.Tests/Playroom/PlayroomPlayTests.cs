@@ -1,0 +1,172 @@
+using System.Numerics;
+using Tumbletown.Platform;
+
+namespace Tumbletown.Game.Tests.Playroom;
+
+/// <summary>What a child finds in the play room: each place and thing does what it promises.</summary>
+public sealed class PlayroomPlayTests : IDisposable
+{
+    private readonly PlayroomRoom room = new();
+
+    public void Dispose() => room.Dispose();
+
+    private static Vector2 At(Transform t) => new(t.Position.X, t.Position.Y);
+
+    private static void Near(Vector2 expected, Vector2 actual)
+    {
+        Assert.Equal(expected.X, actual.X, 3);
+        Assert.Equal(expected.Y, actual.Y, 3);
+    }
+
+    [Fact]
+    public void The_tray_carries_its_cup_and_cupcake_and_cannot_take_them_into_itself_while_carried()
+    {
+        var tray = room.Thing("Tray");
+        var trayTop = room.Get<PlacingObjectData>("Tray/TrayTop");
+
+        room.PickUpAndCarry(At(tray.Transform), new Vector2(5.2f, -1.4f));
+        Assert.False(trayTop.myCollider2D!.Enabled);
+        Assert.Equal("Drag_Layer", room.Get<SpriteRenderer>("Cup").SortingLayerName);
+        room.Test.Release().Seconds(0.6f);
+
+        Assert.Equal("Table/Tabletop/Tray", tray.SceneObject.Path);
+        Assert.True(trayTop.myCollider2D.Enabled);
+        Assert.Equal(trayTop.arrayOfPoints[0], room.Find("Cup").Transform.Parent);
+        Assert.Equal(trayTop.arrayOfPoints[1], room.Find("Cupcake").Transform.Parent);
+        Assert.Equal(721, tray.GetLowesetSortingOrder());
+        Assert.Equal(722, room.Thing("Cupcake").GetLowesetSortingOrder());
+        Near(new Vector2(5.2f, -1.4f), At(tray.Transform));
+        Near(new Vector2(5.62f, -0.87f), At(room.Find("Cupcake").Transform));
+    }
+
+    [Fact]
+    public void A_banana_put_on_the_tray_takes_its_free_point_once_the_cupcake_has_gone()
+    {
+        var cupcake = room.Find("Cupcake");
+        room.Carry(At(cupcake.Transform), new Vector2(3.85f, 2.0f));
+        Assert.Equal("ShelfMiddle/Spot1/Cupcake", cupcake.Path);
+
+        var spot = room.Find("Tray/TrayTop/Spot1").Transform;
+        room.Carry(new Vector2(6.6f, -3.9f), At(spot));
+
+        Assert.Equal(spot, room.Find("Banana").Transform.Parent);
+        Near(At(spot), At(room.Find("Banana").Transform));
+    }
+
+    [Fact]
+    public void The_cardboard_box_takes_a_pear_and_sends_it_back_to_where_it_began()
+    {
+        var pear = room.Thing("Pear");
+        room.ScrollTo(-15f);
+        Assert.Equal(-15f, room.Camera.Position.X, 3);
+        var spot = room.Find("CardboardBox/Spot1").Transform;
+
+        room.PickUpAndCarry(new Vector2(-2.9f, -3.7f), new Vector2(-17.9f, -2.9f));
+        room.Test.Release().Seconds(0.4f);
+        Assert.Equal(spot, pear.Transform.Parent);
+        Near(At(spot), At(pear.Transform));
+        room.Test.Seconds(1.1f);
+
+        Assert.Null(pear.Transform.Parent);
+        Near(new Vector2(-2.9f, -3.7f), At(pear.Transform));
+        Assert.Equal(Vector3.One, pear.Transform.LocalScale);
+        Assert.Equal(870, pear.GetLowesetSortingOrder());
+    }
+
+    [Fact]
+    public void The_wind_up_key_in_the_crank_pops_the_jack_in_the_box_and_taking_it_out_shuts_it()
+    {
+        var jack = room.Get<Animator>("JackInTheBox");
+        var picture = room.Get<SpriteRenderer>("JackInTheBox");
+        var crank = room.Find("JackInTheBox/Crank").Transform;
+        room.ScrollTo(-15f);
+
+        room.Carry(new Vector2(-16.2f, -4.3f), At(crank) + new Vector2(0.1f, 0.05f), 0.2f);
+
+        var key = room.Thing("Key");
+        Assert.Equal(crank, key.Transform.Parent);
+        Assert.Equal(Vector3.Zero, key.Transform.LocalPosition);
+        Assert.Equal("JackPop", jack.CurrentStateName);
+        Assert.EndsWith("jack_in_the_box_open.svg", picture.Sprite!.TexturePath);
+        Assert.Equal(room.Find("JackInTheBox"), key.lastInteractedWithObject);
+
+        room.Carry(At(key.Transform), new Vector2(-12f, -4f), 0.2f);
+
+        Assert.Equal("JackClosed", jack.CurrentStateName);
+        Assert.EndsWith("jack_in_the_box_closed.svg", picture.Sprite!.TexturePath);
+        Assert.Null(key.Transform.Parent);
+    }
+
+    [Fact]
+    public void A_duck_on_the_rug_dances_until_it_is_picked_up_again()
+    {
+        var duck = room.Thing("Duck");
+        var dance = room.Get<Animator>("Duck");
+        var spot = room.Find("Rug/Spot2").Transform;
+
+        room.Carry(At(duck.Transform), At(spot) + new Vector2(0.1f, 0f), 0.5f);
+        Assert.Equal(spot, duck.Transform.Parent);
+        Assert.Equal("Wiggle", dance.CurrentStateName);
+        var turns = new HashSet<int>();
+        for (var i = 0; i < 12; i++)
+        {
+            room.Test.Frames(4);
+            turns.Add((int)MathF.Round(EulerAngles.FromQuaternion(duck.Transform.LocalRotation).Z));
+        }
+        Assert.True(turns.Count > 4, "the duck rocks to and fro on the rug");
+
+        room.PickUpAndCarry(At(duck.Transform), new Vector2(0.5f, -3.6f));
+        room.Test.Frames(2);
+        Assert.Equal("ToyRest", dance.CurrentStateName);
+        Assert.Equal(Quaternion.Identity, duck.Transform.LocalRotation);
+        room.Test.Release().Seconds(0.3f);
+    }
+
+    [Fact]
+    public void The_toy_box_plays_its_music_box_while_the_teddy_sits_in_it_and_hops_when_it_arrives()
+    {
+        var box = room.Get<PlacingObjectData>("ToyBox");
+        var hop = room.Get<Animator>("ToyBox");
+        room.ScrollTo(-15f);
+
+        room.Carry(new Vector2(-11.9f, -3.55f), new Vector2(-9.8f, -2.5f), 0.1f);
+
+        var teddy = room.Thing("Teddy");
+        Assert.Equal(box.arrayOfPoints[1], teddy.Transform.Parent);
+        Assert.Equal("ToyboxBounce", hop.CurrentStateName);
+        Assert.NotNull(box.myAudioSource!.Clip);
+        Assert.Equal("toybox_loop", box.myAudioSource.Clip!.Name);
+        Assert.True(box.myAudioSource.IsPlaying);
+        room.Test.Seconds(0.5f);
+        Assert.Equal("ToyboxRest", hop.CurrentStateName);
+
+        room.Carry(At(teddy.Transform), new Vector2(-12f, -3.6f), 0.2f);
+
+        Assert.Null(box.myAudioSource.Clip);
+        Assert.False(box.myAudioSource.IsPlaying);
+        Assert.Null(teddy.Transform.Parent);
+    }
+
+    [Fact]
+    public void A_milk_carton_let_go_above_the_table_drops_past_it_to_the_floor()
+    {
+        var milk = room.Thing("Milk");
+        room.ScrollTo(7.5f);
+        room.Carry(At(milk.Transform), new Vector2(4.3f, 0.5f), 1f);
+
+        Assert.Null(milk.Transform.Parent);
+        Near(new Vector2(4.3f, -3.9f), At(milk.Transform));
+        Assert.Equal(890, milk.GetLowesetSortingOrder());
+    }
+
+    [Theory]
+    [InlineData(-30f, -15f)]
+    [InlineData(30f, 15f)]
+    [InlineData(-4f, -4f)]
+    public void Sliding_along_the_wall_scrolls_the_room_no_further_than_its_ends(float asked, float reached)
+    {
+        room.ScrollTo(asked);
+        Assert.Equal(reached, room.Camera.Position.X, 3);
+        Assert.Equal(-10f, room.Camera.Position.Z);
+    }
+}

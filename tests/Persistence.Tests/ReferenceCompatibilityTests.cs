@@ -1,0 +1,130 @@
+namespace Tumbletown.Persistence.Tests;
+
+public class ReferenceCompatibilityTests
+{
+    private static readonly string[] Libraries =
+    [
+        SceneStateWriter.GameLibraryName,
+        "Assembly-CSharp, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null",
+        "a=b, not an assembly name",
+        "Spielküche 游戏",
+    ];
+
+    /// <summary>(seed, saved objects, hierarchy entries, dispensers, switchers, state changers).</summary>
+    private static readonly int[][] Shapes =
+    [
+        [1, 0, 0, 0, 0, 0],
+        [2, 5, 0, 2, 1, 3],
+        [3, 8, 6, 0, 0, 0],
+        [4, 40, 60, 3, 4, 2],
+        [5, 1, 1, 1, 1, 1],
+        [6, 1500, 2000, 20, 20, 20],
+        [7, 3000, 10, 0, 5, 0],
+    ];
+
+    public static TheoryData<int, int, int, int, int, int, string> Records()
+    {
+        var data = new TheoryData<int, int, int, int, int, int, string>();
+        foreach (int[] s in Shapes)
+        {
+            foreach (string library in Libraries)
+                data.Add(s[0], s[1], s[2], s[3], s[4], s[5], library);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void Our_message_is_byte_for_byte_the_reference_serializers(int seed, int n, int a, int g, int s, int c, string library)
+    {
+        MyLevelData record = RecordFactory.Random(seed, n, a, g, s, c);
+
+        byte[] ours = SceneStateWriter.ToBytes(record, library);
+
+        Assert.Equal(ReferenceSerializer.Serialize(record, library), ours);
+    }
+
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void A_message_of_the_reference_serializer_reads_back_equal(int seed, int n, int a, int g, int s, int c, string library)
+    {
+        MyLevelData record = RecordFactory.Random(seed, n, a, g, s, c);
+
+        bool read = SceneStateReader.TryRead(ReferenceSerializer.Serialize(record, library), out MyLevelData? back, out string error);
+
+        Assert.True(read, error);
+        RecordAssert.Equal(record, back!);
+    }
+
+    [Fact]
+    public void The_reference_serializer_reads_our_message_back_equal()
+    {
+        MyLevelData record = RecordFactory.Random(11, 30, 30, 2, 2, 2);
+
+        RecordAssert.Equal(record, ReferenceSerializer.Deserialize(SceneStateWriter.ToBytes(record)));
+    }
+
+    [Fact]
+    public void Arrays_shared_between_members_are_written_once_and_read_back_shared()
+    {
+        MyLevelData record = RecordFactory.Random(12, 4, 2, 3, 0, 3);
+        record.arrayOfPositionsY = record.arrayOfPositionsX;
+        record.arrayOfActiveStatus = record.arrayOfIsAllowToDrag;
+        record.arrayOfStateChangerObjectsUsed = record.arrayOfGeneratorObjectUsed;
+        byte[] reference = ReferenceSerializer.Serialize(record, "Lib");
+
+        Assert.Equal(reference, SceneStateWriter.ToBytes(record, "Lib"));
+        Assert.True(SceneStateReader.TryRead(reference, out MyLevelData? back, out string error), error);
+        RecordAssert.Equal(record, back!);
+        Assert.Same(back!.arrayOfPositionsX, back.arrayOfPositionsY);
+        Assert.Same(back.arrayOfIsAllowToDrag, back.arrayOfActiveStatus);
+    }
+
+    [Fact]
+    public void A_broken_surrogate_in_a_name_is_encoded_as_the_reference_serializer_encodes_it()
+    {
+        var record = new MyLevelData(3, 0, 0, 0, 0);
+        record.arrayOfSortingLayerName[0] = "lone \ud800 high";
+        record.arrayOfSortingLayerName[1] = "lone \udc00 low";
+
+        Assert.Equal(ReferenceSerializer.Serialize(record, "Lib"), SceneStateWriter.ToBytes(record, "Lib"));
+    }
+
+    [Fact]
+    public void An_empty_hierarchy_writes_no_class_description_for_its_items()
+    {
+        var record = new MyLevelData(2, 0, 0, 0, 0);
+
+        byte[] message = SceneStateWriter.ToBytes(record);
+
+        // The item class appears twice by name: in the root's member types ("serializationInfo[]") and as
+        // the array's item type; a class description of an item would add "childIndex".
+        Assert.Equal(-1, message.AsSpan().IndexOf("childIndex"u8));
+        Assert.True(SceneStateReader.TryRead(message, out MyLevelData? back, out string error), error);
+        Assert.Empty(back!.arrayOfStructure);
+    }
+
+    [Fact]
+    public void The_game_library_name_gives_the_one_library_form_with_arrays_from_id_3()
+    {
+        var record = new MyLevelData(1, 1, 1, 1, 1);
+
+        byte[] message = SceneStateWriter.ToBytes(record);
+
+        byte[] library = System.Text.Encoding.UTF8.GetBytes(SceneStateWriter.GameLibraryName);
+        Assert.Equal(1, CountOf(message, library));
+        int firstReference = message.AsSpan().IndexOf([(byte)0x09, (byte)3, (byte)0, (byte)0, (byte)0]);
+        Assert.True(firstReference > 0);
+    }
+
+    private static int CountOf(byte[] haystack, byte[] needle)
+    {
+        int count = 0;
+        for (int at = haystack.AsSpan().IndexOf(needle); at >= 0; count++)
+        {
+            int next = haystack.AsSpan(at + 1).IndexOf(needle);
+            at = next < 0 ? -1 : at + 1 + next;
+        }
+        return count;
+    }
+}

@@ -1,0 +1,162 @@
+using System.Text;
+using System.Text.Json;
+using Tumbletown.Testing;
+
+namespace Tumbletown.Persistence.Tests;
+
+/// <summary><c>tumbletown save show</c> and <c>save write</c>, run as the real program.</summary>
+public sealed class SaveCommandTests : IDisposable
+{
+    private const string DeviceLibrary = "Assembly-CSharp, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
+
+    private readonly TemporaryFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void Show_prints_a_file_from_a_device_as_one_json_object_of_its_fields()
+    {
+        MyLevelData record = RecordFactory.Random(61, 30, 20, 2, 3, 1);
+        record.arrayOfSortingLayerName[4] = null;
+        string path = Path.Combine(folder.Path, "Kitchen.dat");
+        File.WriteAllBytes(path, ReferenceSerializer.Serialize(record, DeviceLibrary));
+
+        TumbletownProgram.Result result = TumbletownProgram.Run("save", "show", path);
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal("", result.Errors);
+        using JsonDocument json = JsonDocument.Parse(result.Output); // refuses anything after the one object
+        JsonElement root = json.RootElement;
+        Assert.Equal(typeof(MyLevelData).GetFields().Select(field => field.Name), root.EnumerateObject().Select(p => p.Name));
+        AssertFloatsReadBack(record.arrayOfPositionsX, root.GetProperty("arrayOfPositionsX"));
+        AssertNames(record.arrayOfSortingLayerName, root.GetProperty("arrayOfSortingLayerName"));
+        AssertEntries(record.arrayOfStructure, root.GetProperty("arrayOfStructure"));
+        Assert.True(SceneStateJson.TryParse(Encoding.UTF8.GetBytes(result.Output), out MyLevelData? shown, out string error), error);
+        RecordAssert.Equal(record, shown!);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(DeviceLibrary)]
+    public void Write_saves_what_the_reference_serializer_writes_for_the_json_record(string? library)
+    {
+        MyLevelData record = RecordFactory.Random(62, 40, 25, 1, 2, 3);
+        string json = Path.Combine(folder.Path, "kitchen.json");
+        string saved = Path.Combine(folder.Path, "Kitchen.dat");
+        File.WriteAllText(json, SceneStateJson.ToJson(record));
+        string[] args = library is null ? ["save", "write", json, saved] : ["save", "write", json, saved, "--library", library];
+
+        TumbletownProgram.Result result = TumbletownProgram.Run(args);
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal("", result.Errors);
+        Assert.Equal(ReferenceSerializer.Serialize(WithEqualNamesShared(record), library ?? SceneStateWriter.GameLibraryName), File.ReadAllBytes(saved));
+        Assert.Equal(["Kitchen.dat", "kitchen.json"], folder.Files());
+    }
+
+    public static TheoryData<string, string> Refused => new()
+    {
+        { "missing", "Could not find" },
+        { "text", "serialization header" },
+        { "cut short", "cut short" },
+        { "lying length", "claims 1000000000 items" },
+        { "array that is the record", "refers back to the record itself" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void Show_refuses_a_broken_file_with_exit_1_and_one_line_of_reason(string kind, string reason)
+    {
+        string path = Path.Combine(folder.Path, "Kitchen.dat");
+        byte[]? content = BrokenFile(kind);
+        if (content is not null)
+            File.WriteAllBytes(path, content);
+
+        TumbletownProgram.Result result = TumbletownProgram.Run("save", "show", path);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Equal("", result.Output);
+        string line = Assert.Single(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("tumbletown save: ", line);
+        Assert.Contains(reason, line);
+    }
+
+    [Fact]
+    public void Write_refuses_json_that_is_not_a_record_and_writes_nothing()
+    {
+        string json = Path.Combine(folder.Path, "kitchen.json");
+        File.WriteAllText(json, SceneStateJson.ToJson(TinyScene.Record()).Replace("\"CameraX\"", "\"CameraZ\""));
+
+        TumbletownProgram.Result result = TumbletownProgram.Run("save", "write", json, Path.Combine(folder.Path, "Kitchen.dat"));
+
+        Assert.Equal(1, result.ExitCode);
+        string line = Assert.Single(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("\"CameraZ\" is not a field of MyLevelData", line);
+        Assert.Equal(["kitchen.json"], folder.Files());
+    }
+
+    [Theory]
+    [InlineData("save")]
+    [InlineData("save", "show")]
+    [InlineData("save", "write", "a.json", "b.dat", "--lib", "x")]
+    public void A_wrong_command_line_prints_the_usage_and_exits_2(params string[] args)
+    {
+        TumbletownProgram.Result result = TumbletownProgram.Run(args);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.StartsWith("usage: tumbletown save", result.Errors);
+    }
+
+    private static byte[]? BrokenFile(string kind) => kind switch
+    {
+        "missing" => null,
+        "text" => "not a scene at all"u8.ToArray(),
+        "cut short" => SceneStateWriter.ToBytes(TinyScene.Record())[..100],
+        "lying length" => new MessageBuilder().Header().Library(2, "L").Root(1, 2, 2, TinyScene.Ids.Standard.Arrays, 0f)
+            .FloatsClaiming(3, 1_000_000_000, 1f).End().Build(),
+        _ => new MessageBuilder().Header().Library(2, "L").Root(1, 2, 2, [1, .. TinyScene.Ids.Standard.Arrays[1..]], 0f).End().Build(),
+    };
+
+    /// <summary>The record with every equal layer name made one string object, as a save writes it.</summary>
+    private static MyLevelData WithEqualNamesShared(MyLevelData record)
+    {
+        record.arrayOfSortingLayerName = [.. record.arrayOfSortingLayerName.Select(name => name is null ? null : string.Intern(name))];
+        return record;
+    }
+
+    private static void AssertFloatsReadBack(float[] expected, JsonElement array)
+    {
+        Assert.Equal(expected.Length, array.GetArrayLength());
+        for (int i = 0; i < expected.Length; i++)
+        {
+            JsonElement item = array[i];
+            if (float.IsFinite(expected[i]))
+                Assert.Equal(BitConverter.SingleToInt32Bits(expected[i]), BitConverter.SingleToInt32Bits(item.GetSingle()));
+            else
+                Assert.Equal(JsonValueKind.String, item.ValueKind);
+        }
+    }
+
+    private static void AssertNames(string?[] expected, JsonElement array)
+    {
+        Assert.Equal(expected.Length, array.GetArrayLength());
+        for (int i = 0; i < expected.Length; i++)
+        {
+            if (expected[i] is null)
+                Assert.Equal(JsonValueKind.Null, array[i].ValueKind);
+            else
+                Assert.Equal(expected[i], array[i].GetString());
+        }
+    }
+
+    private static void AssertEntries(serializationInfo[] expected, JsonElement array)
+    {
+        Assert.Equal(expected.Length, array.GetArrayLength());
+        for (int k = 0; k < expected.Length; k++)
+        {
+            Assert.Equal(["childIndex", "parentIndex"], array[k].EnumerateObject().Select(p => p.Name));
+            Assert.Equal(expected[k].childIndex, array[k].GetProperty("childIndex").GetInt32());
+            Assert.Equal(expected[k].parentIndex, array[k].GetProperty("parentIndex").GetInt32());
+        }
+    }
+}

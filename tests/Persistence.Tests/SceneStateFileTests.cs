@@ -1,0 +1,157 @@
+namespace Tumbletown.Persistence.Tests;
+
+public sealed class SceneStateFileTests : IDisposable
+{
+    private readonly TemporaryFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void A_scene_file_is_the_scene_name_with_dat_in_the_folder()
+    {
+        Assert.Equal(Path.Combine(folder.Path, "2.FarmScene.dat"), SceneStateFile.PathFor(folder.Path, "2.FarmScene"));
+    }
+
+    [Fact]
+    public void A_saved_scene_loads_back_equal_and_the_file_is_the_message()
+    {
+        string path = SceneStateFile.PathFor(folder.Path, "Kitchen");
+        MyLevelData record = TinyScene.Record();
+
+        SceneStateFile.Save(path, record);
+
+        Assert.Equal(SceneStateWriter.ToBytes(record), File.ReadAllBytes(path));
+        Assert.True(SceneStateFile.TryLoad(path, out MyLevelData? back, out string error), error);
+        RecordAssert.Equal(record, back!);
+        Assert.Equal(["Kitchen.dat"], folder.Files());
+    }
+
+    [Fact]
+    public void A_save_writes_equal_names_once_even_as_separate_strings()
+    {
+        string path = SceneStateFile.PathFor(folder.Path, "Kitchen");
+        var record = new MyLevelData(4, 0, 0, 0, 0);
+        record.arrayOfSortingLayerName = ["Default", new string("Default".AsSpan()), "Drag_Layer", new string("Default".AsSpan())];
+        var shared = new MyLevelData(4, 0, 0, 0, 0);
+        shared.arrayOfSortingLayerName = ["Default", "Default", "Drag_Layer", "Default"];
+
+        SceneStateFile.Save(path, record);
+
+        Assert.Equal(ReferenceSerializer.Serialize(shared, SceneStateWriter.GameLibraryName), File.ReadAllBytes(path));
+        Assert.NotEqual(File.ReadAllBytes(path), SceneStateWriter.ToBytes(record));
+    }
+
+    [Fact]
+    public void A_save_replaces_a_longer_old_file_whole()
+    {
+        string path = SceneStateFile.PathFor(folder.Path, "Kitchen");
+        SceneStateFile.Save(path, RecordFactory.Random(41, 300, 300, 5, 5, 5));
+
+        SceneStateFile.Save(path, TinyScene.Record());
+
+        Assert.Equal(SceneStateWriter.ToBytes(TinyScene.Record()), File.ReadAllBytes(path));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(200)]
+    [InlineData(700)]
+    public void A_save_that_fills_the_disk_leaves_the_old_file_whole(int room)
+    {
+        string path = SceneStateFile.PathFor(folder.Path, "Kitchen");
+        SceneStateFile.Save(path, TinyScene.Record());
+        byte[] old = File.ReadAllBytes(path);
+        MyLevelData bigger = RecordFactory.Random(42, 100, 100, 3, 3, 3);
+
+        Assert.Throws<IOException>(() => SceneStateFile.Save(path, bigger, null, file => new FullDiskStream(file, room)));
+
+        Assert.Equal(old, File.ReadAllBytes(path));
+        Assert.Equal(["Kitchen.dat"], folder.Files());
+        Assert.True(SceneStateFile.TryLoad(path, out _, out string error), error);
+    }
+
+    [Fact]
+    public void A_record_missing_an_array_is_not_saved_and_the_old_file_stays()
+    {
+        string path = SceneStateFile.PathFor(folder.Path, "Kitchen");
+        SceneStateFile.Save(path, TinyScene.Record());
+        byte[] old = File.ReadAllBytes(path);
+        MyLevelData broken = TinyScene.Record();
+        broken.arrayOfSwitcherObjectsUsed = null!;
+
+        Assert.False(SceneStateFile.TrySave(path, broken, out string error));
+
+        Assert.Contains("arrayOfSwitcherObjectsUsed", error);
+        Assert.Equal(old, File.ReadAllBytes(path));
+        Assert.Equal(["Kitchen.dat"], folder.Files());
+    }
+
+    [Fact]
+    public void A_save_into_a_missing_folder_fails_and_creates_nothing()
+    {
+        string path = Path.Combine(folder.Path, "gone", "Kitchen.dat");
+
+        Assert.False(SceneStateFile.TrySave(path, TinyScene.Record(), out string error));
+
+        Assert.Contains(path, error);
+        Assert.False(Directory.Exists(Path.Combine(folder.Path, "gone")));
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_a_crashed_save_changes_nothing()
+    {
+        string path = SceneStateFile.PathFor(folder.Path, "Kitchen");
+        SceneStateFile.Save(path, TinyScene.Record());
+        File.WriteAllBytes(Path.Combine(folder.Path, ".Kitchen.dat.0123456789ab.tmp"), [0, 1, 2]);
+
+        Assert.True(SceneStateFile.TryLoad(path, out MyLevelData? back, out string error), error);
+        RecordAssert.Equal(TinyScene.Record(), back!);
+        SceneStateFile.Save(path, RecordFactory.Random(43, 3, 3, 0, 0, 0));
+        Assert.True(SceneStateFile.TryLoad(path, out _, out error), error);
+    }
+
+    public static TheoryData<string, string> Unloadable => new()
+    {
+        { "missing", "Could not find" },
+        { "folder", "Access to the path" },
+        { "cut short", "cut short" },
+        { "garbage", "serialization header" },
+        { "huge", "more than the" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unloadable))]
+    public void A_file_that_cannot_be_loaded_gives_one_reason_and_no_record(string kind, string reason)
+    {
+        string path = Path.Combine(folder.Path, "Kitchen.dat");
+        Prepare(kind, path);
+
+        Assert.False(SceneStateFile.TryLoad(path, out MyLevelData? data, out string error));
+
+        Assert.Null(data);
+        Assert.Contains(reason, error);
+        Assert.StartsWith(path, error);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    private static void Prepare(string kind, string path)
+    {
+        switch (kind)
+        {
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "cut short":
+                File.WriteAllBytes(path, SceneStateWriter.ToBytes(TinyScene.Record())[..100]);
+                break;
+            case "garbage":
+                File.WriteAllText(path, "not a scene at all");
+                break;
+            case "huge":
+                using (FileStream file = File.Create(path))
+                    file.SetLength(SceneStateFile.MaxFileBytes + 1);
+                break;
+        }
+    }
+}

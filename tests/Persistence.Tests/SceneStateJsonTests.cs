@@ -1,0 +1,70 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Tumbletown.Persistence.Tests;
+
+public class SceneStateJsonTests
+{
+    [Theory]
+    [InlineData(51, 0, 0, 0, 0, 0)]
+    [InlineData(52, 30, 20, 2, 3, 1)]
+    [InlineData(53, 1500, 2000, 20, 20, 20)]
+    public void A_record_survives_json_with_every_float_bit_for_bit(int seed, int n, int a, int g, int s, int c)
+    {
+        MyLevelData record = RecordFactory.Random(seed, n, a, g, s, c);
+        record.arrayOfPositionsX = n == 0 ? [] : [.. record.arrayOfPositionsX[..^1], BitConverter.Int32BitsToSingle(1)];
+
+        string json = SceneStateJson.ToJson(record);
+
+        Assert.True(SceneStateJson.TryParse(Encoding.UTF8.GetBytes(json), out MyLevelData? back, out string error), error);
+        RecordAssert.Equal(record, back!);
+    }
+
+    [Fact]
+    public void The_json_has_one_property_per_field_under_its_own_name()
+    {
+        MyLevelData record = TinyScene.Record();
+        record.arrayOfSortingLayerName[1] = null;
+
+        using JsonDocument json = JsonDocument.Parse(SceneStateJson.ToJson(record));
+
+        JsonElement root = json.RootElement;
+        Assert.Equal(
+            typeof(MyLevelData).GetFields().Select(field => field.Name),
+            root.EnumerateObject().Select(property => property.Name));
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("arrayOfSortingLayerName")[1].ValueKind);
+        JsonElement entry = root.GetProperty("arrayOfStructure")[1];
+        Assert.Equal(1, entry.GetProperty("childIndex").GetInt32());
+        Assert.Equal(0, entry.GetProperty("parentIndex").GetInt32());
+        Assert.Equal(7.5f, root.GetProperty("CameraX").GetSingle());
+    }
+
+    public static TheoryData<string, string> BadJson => new()
+    {
+        { "[1, 2]", "not an object" },
+        { "{\"arrayOfPositionsX\": [1", "" },
+        { Tiny().Replace("\"CameraX\": 7.5", "\"CameraZ\": 7.5"), "\"CameraZ\" is not a field" },
+        { Tiny().Replace(",\n  \"CameraX\": 7.5", ""), "\"CameraX\" is missing" },
+        { Tiny().Replace("\"CameraX\": 7.5", "\"CameraX\": 1e39"), "CameraX is not a 32-bit float" },
+        { Tiny().Replace("120", "120.5"), "arrayOfBaseSortingOrder[0] is not a 32-bit whole number" },
+        { Tiny().Replace("120", "3000000000"), "arrayOfBaseSortingOrder[0] is not a 32-bit whole number" },
+        { Tiny().Replace("\"Default\"", "7"), "arrayOfSortingLayerName[0] is not a string or null" },
+        { Tiny().Replace("\"parentIndex\": -1", "\"parent\": -1"), "\"parent\", which is not a field of serializationInfo" },
+        { Tiny().Replace("\"childIndex\": 1,", ""), "arrayOfStructure[1] needs childIndex and parentIndex" },
+        { Tiny().Replace("\"arrayOfSwitcherObjectsUsed\": [\n    false\n  ]", "\"arrayOfSwitcherObjectsUsed\": [0]"), "arrayOfSwitcherObjectsUsed[0] is not true or false" },
+        { Tiny().Replace("\"arrayOfGeneratorObjectUsed\": [\n    2\n  ]", "\"arrayOfGeneratorObjectUsed\": null"), "\"arrayOfGeneratorObjectUsed\" is not an array" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadJson))]
+    public void Json_that_is_not_a_record_is_refused_with_a_reason(string json, string reason)
+    {
+        Assert.False(SceneStateJson.TryParse(Encoding.UTF8.GetBytes(json), out MyLevelData? data, out string error));
+
+        Assert.Null(data);
+        Assert.Contains(reason, error);
+        Assert.NotEmpty(error);
+    }
+
+    private static string Tiny() => SceneStateJson.ToJson(TinyScene.Record());
+}

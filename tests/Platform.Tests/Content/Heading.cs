@@ -1,0 +1,9 @@
+namespace Tumbletown.Platform.Tests.Content;
+
+public enum Heading
+{
+    North,
+    East,
+    South,
+    West,
+}

@@ -1,0 +1,4 @@
+namespace Tumbletown.Platform.Tests.Content;
+
+/// <summary>A component without settings.</summary>
+public sealed class Marker : Component;

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Tumbletown.Platform;
+
+namespace Tumbletown.Platform.Tests.Core;
+
+public class InstantiateTests
+{
+    [Serializable]
+    public sealed class Slot
+    {
+        public string label = "";
+        public Transform? point;
+    }
+
+    public sealed class Holder : Component
+    {
+        public Transform? hand;
+        public SceneObject? outside;
+        public Holder? buddy;
+        public List<Transform> points = new();
+        public Slot[] slots = [];
+        public int count;
+        private int workingState;
+
+        public int WorkingState { get => workingState; set => workingState = value; }
+    }
+
+    [Fact]
+    public void References_inside_the_copied_tree_point_to_the_copies_and_outside_ones_are_kept()
+    {
+        var f = new EngineFixture();
+        var outside = f.Scene.CreateObject("Outside");
+        var template = f.Scene.CreateObject("Chick");
+        var hand = f.Scene.CreateObject("Hand", template.Transform);
+        hand.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+        var holder = template.AddComponent<Holder>();
+        holder.hand = hand.Transform;
+        holder.outside = outside;
+        holder.buddy = holder;
+        holder.points.Add(hand.Transform);
+        holder.slots = [new Slot { label = "left", point = hand.Transform }];
+        holder.count = 3;
+        holder.WorkingState = 42;
+
+        var copy = f.Scene.Instantiate(template);
+        var copied = copy.GetComponent<Holder>()!;
+
+        Assert.Equal("Chick(Clone)", copy.Name);
+        var copiedHand = copy.Transform.Find("Hand")!;
+        Assert.NotSame(hand.Transform, copiedHand);
+        Assert.Same(copiedHand, copied.hand);
+        Assert.Same(outside, copied.outside);
+        Assert.Same(copied, copied.buddy);
+        Assert.Same(copiedHand, Assert.Single(copied.points));
+        Assert.NotSame(holder.points, copied.points);
+        Assert.NotSame(holder.slots[0], copied.slots[0]);
+        Assert.Same(copiedHand, copied.slots[0].point);
+        Assert.Equal("left", copied.slots[0].label);
+        Assert.Equal(3, copied.count);
+        Assert.Equal(0, copied.WorkingState);
+    }
+
+    [Fact]
+    public void A_copy_keeps_inactive_children_and_disabled_components_as_they_were()
+    {
+        var f = new EngineFixture();
+        var template = f.Scene.CreateObject("Egg");
+        var shell = f.Scene.CreateObject("Shell", template.Transform);
+        shell.SetActive(false);
+        var recorder = f.AddRecorder(template, "t");
+        recorder.Enabled = false;
+        f.Journal.Clear();
+
+        var copy = f.Scene.Instantiate(template, new Vector3(3, 4, 0), Quaternion.Identity);
+
+        Assert.False(copy.Transform.Find("Shell")!.SceneObject.ActiveSelf);
+        Assert.False(copy.GetComponent<Recorder>()!.Enabled);
+        Assert.Equal(new Vector3(3, 4, 0), copy.Transform.Position);
+        Assert.Equal(["t.Awake"], f.Journal);
+    }
+}

@@ -1,0 +1,172 @@
+using Tumbletown.Platform;
+
+namespace Tumbletown.Platform.Tests.Core;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void A_component_added_at_run_time_wakes_at_once_and_starts_on_the_next_frame()
+    {
+        var f = new EngineFixture();
+        var obj = f.Scene.CreateObject("Toy");
+        f.AddRecorder(obj, "a");
+        Assert.Equal(["Awake", "OnEnable"], f.Steps("a"));
+
+        f.Engine.Step();
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate"], f.Steps("a"));
+    }
+
+    [Fact]
+    public void A_loaded_scene_is_awoken_as_a_whole_before_anything_is_enabled()
+    {
+        var f = new EngineFixture();
+        var seenByFirst = "";
+        f.Engine.Scenes.Builders.Add("Two", scene =>
+        {
+            var first = scene.CreateDormantObject("First");
+            var second = scene.CreateDormantObject("Second", first.Transform);
+            var a = first.AddComponent<Recorder>();
+            var b = second.AddComponent<Recorder>();
+            a.Journal = b.Journal = f.Journal;
+            a.Label = "a";
+            b.Label = "b";
+            a.OnAwake = r => seenByFirst = r.Scene.Find("Second")?.Name ?? "nothing";
+        });
+        f.Engine.Scenes.LoadSceneNow("Two");
+        Assert.Equal(["a.Awake", "b.Awake", "a.OnEnable", "b.OnEnable"], f.Journal);
+        Assert.Equal("Second", seenByFirst);
+    }
+
+    [Fact]
+    public void Components_created_during_a_frame_start_on_the_next_one()
+    {
+        var f = new EngineFixture();
+        var spawner = f.AddRecorder(f.Scene.CreateObject("Spawner"), "s");
+        Recorder? late = null;
+        spawner.OnUpdate = _ => late ??= f.AddRecorder(f.Scene.CreateObject("Late"), "late");
+        f.Engine.Step();
+        Assert.Equal(["Awake", "OnEnable"], f.Steps("late"));
+        f.Engine.Step();
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate"], f.Steps("late"));
+    }
+
+    [Fact]
+    public void Switching_an_object_off_disables_its_descendants_and_on_again_enables_them_without_a_second_start()
+    {
+        var f = new EngineFixture();
+        var parent = f.Scene.CreateObject("Parent");
+        var child = f.Scene.CreateObject("Child", parent.Transform);
+        f.AddRecorder(child, "c");
+        f.Engine.Step();
+        f.Journal.Clear();
+
+        parent.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+        f.Engine.Step();
+        Assert.Equal(["OnDisable"], f.Steps("c"));
+
+        parent.SetActive(true);
+        f.Engine.Step();
+        Assert.Equal(["OnDisable", "OnEnable", "Update", "LateUpdate"], f.Steps("c"));
+    }
+
+    [Fact]
+    public void A_disabled_component_is_awoken_but_neither_enabled_nor_started_until_switched_on()
+    {
+        var f = new EngineFixture();
+        f.Engine.Scenes.Builders.Add("Off", scene =>
+        {
+            var obj = scene.CreateDormantObject("Obj");
+            var r = obj.AddComponent<Recorder>();
+            r.Journal = f.Journal;
+            r.Label = "r";
+            r.Enabled = false;
+        });
+        f.Engine.Scenes.LoadSceneNow("Off");
+        f.Engine.StepFrames(2);
+        Assert.Equal(["Awake"], f.Steps("r"));
+
+        var recorder = f.Engine.ActiveScene.GetRoot(0).GetComponent<Recorder>()!;
+        recorder.Enabled = true;
+        f.Engine.Step();
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate"], f.Steps("r"));
+    }
+
+    [Fact]
+    public void Destruction_takes_effect_at_the_end_of_the_frame_after_a_delay_if_asked()
+    {
+        var f = new EngineFixture();
+        var now = f.Scene.CreateObject("Now");
+        var later = f.Scene.CreateObject("Later");
+        f.AddRecorder(now, "now");
+        f.AddRecorder(later, "later");
+        f.Engine.Destroy(now);
+        f.Engine.Destroy(later, 0.5f);
+        Assert.False(now.IsDestroyed);
+        f.Engine.Step();
+        Assert.True(now.IsDestroyed);
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate", "OnDisable", "OnDestroy"], f.Steps("now"));
+        Assert.Null(f.Scene.Find("Now"));
+
+        f.Engine.Advance(0.4f);
+        Assert.False(later.IsDestroyed);
+        f.Engine.Advance(0.2f);
+        Assert.True(later.IsDestroyed);
+    }
+
+    [Fact]
+    public void Removing_an_updatable_during_the_update_walk_skips_it_without_disturbing_the_others()
+    {
+        var f = new EngineFixture();
+        var a = f.AddRecorder(f.Scene.CreateObject("A"), "a");
+        var b = f.AddRecorder(f.Scene.CreateObject("B"), "b");
+        var c = f.AddRecorder(f.Scene.CreateObject("C"), "c");
+        f.Engine.Step();
+        f.Journal.Clear();
+        a.OnUpdate = _ => b.Enabled = false;
+        f.Engine.Step();
+        Assert.Equal(["a.Update", "b.OnDisable", "c.Update"], f.Journal.Where(j => !j.EndsWith("LateUpdate") && !j.EndsWith("FixedUpdate")).ToList());
+    }
+
+    [Fact]
+    public void Updates_run_in_the_order_components_were_last_enabled()
+    {
+        var f = new EngineFixture();
+        var labels = new[] { "x", "y", "z" };
+        var objects = labels.Select(l => f.AddRecorder(f.Scene.CreateObject(l), l)).ToList();
+        f.Engine.Step();
+        f.Journal.Clear();
+        objects[0].Enabled = false;
+        objects[0].Enabled = true;
+        f.Engine.Step();
+        var updates = f.Journal.Where(j => j.EndsWith(".Update")).ToList();
+        Assert.Equal(["y.Update", "z.Update", "x.Update"], updates);
+    }
+
+    [Fact]
+    public void Physics_steps_run_fifty_times_a_second_on_the_sixty_frame_clock()
+    {
+        var f = new EngineFixture();
+        f.AddRecorder(f.Scene.CreateObject("P"), "p");
+        f.Engine.StepFrames(60);
+        Assert.Equal(50, f.Count("p.FixedUpdate"));
+        Assert.Equal(60, f.Count("p.Update"));
+    }
+}
+
+public class LifecycleFaultTests
+{
+    [Fact]
+    public void A_failing_update_is_logged_and_the_other_components_still_update()
+    {
+        var f = new EngineFixture();
+        f.Engine.CatchComponentExceptions = true;
+        var broken = f.AddRecorder(f.Scene.CreateObject("Broken"), "a");
+        f.AddRecorder(f.Scene.CreateObject("Fine"), "b");
+        broken.OnUpdate = _ => throw new InvalidOperationException("boom");
+        f.Engine.StepFrames(2);
+        Assert.Equal(2, f.Count("b.Update"));
+        Assert.Equal(2, f.Engine.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.Contains("boom")));
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Tumbletown.Platform;
+
+namespace Tumbletown.Platform.Tests.Core;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void Children_follow_their_parent_through_move_rotation_and_scale()
+    {
+        var f = new EngineFixture();
+        var shelf = f.Scene.CreateObject("Shelf");
+        var point = f.Scene.CreateObject("Point", shelf.Transform);
+        point.Transform.LocalPosition = new Vector3(1, 0, 0);
+        shelf.Transform.LocalPosition = new Vector3(10, 2, 0);
+        shelf.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        shelf.Transform.LocalScale = new Vector3(2, 2, 1);
+        Near(new Vector3(10, 4, 0), point.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Set_parent_keeps_the_world_placement_only_when_asked(bool worldPositionStays)
+    {
+        var f = new EngineFixture();
+        var table = f.Scene.CreateObject("Table");
+        table.Transform.Position = new Vector3(5, 1, 0);
+        table.Transform.LocalScale = new Vector3(2, 2, 1);
+        table.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+        var cup = f.Scene.CreateObject("Cup");
+        cup.Transform.Position = new Vector3(7, 3, 0);
+        cup.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
+
+        cup.Transform.SetParent(table.Transform, worldPositionStays);
+
+        if (worldPositionStays)
+        {
+            Near(new Vector3(7, 3, 0), cup.Transform.Position);
+            Assert.Equal(45f, cup.Transform.EulerAnglesWorld.Z, 2);
+            Near(new Vector3(1, 1, 1), cup.Transform.LossyScale);
+        }
+        else
+        {
+            Near(new Vector3(7, 3, 0), cup.Transform.LocalPosition);
+            Assert.Equal(75f, cup.Transform.EulerAnglesWorld.Z, 2);
+        }
+        Assert.Same(table.Transform, cup.Transform.Parent);
+        Assert.Same(cup.Transform, table.Transform.GetChild(0));
+        Assert.Equal(0, f.Scene.RootCount - 1);
+    }
+
+    [Fact]
+    public void A_transform_cannot_become_the_child_of_its_own_descendant()
+    {
+        var f = new EngineFixture();
+        var a = f.Scene.CreateObject("A");
+        var b = f.Scene.CreateObject("B", a.Transform);
+        Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 90)]
+    [InlineData(30, 0, 0)]
+    [InlineData(0, 60, 0)]
+    [InlineData(10, 20, 30)]
+    [InlineData(0, 0, 270)]
+    public void Euler_angles_round_trip(float x, float y, float z)
+    {
+        var q = EulerAngles.ToQuaternion(new Vector3(x, y, z));
+        var back = EulerAngles.FromQuaternion(q);
+        var again = EulerAngles.ToQuaternion(back);
+        Assert.True(MathF.Abs(Quaternion.Dot(q, again)) > 0.99999f, $"{back}");
+        Near(new Vector3(x, y, z), back, 1e-2f);
+    }
+
+    [Fact]
+    public void A_door_swung_about_y_is_squashed_horizontally_in_the_plane()
+    {
+        var f = new EngineFixture();
+        var door = f.Scene.CreateObject("Door");
+        door.Transform.LocalEulerAngles = new Vector3(0, 60, 0);
+        var edge = door.Transform.TransformPoint(new Vector3(1, 1, 0));
+        Assert.Equal(0.5f, edge.X, 3);
+        Assert.Equal(1f, edge.Y, 3);
+    }
+
+    [Fact]
+    public void Find_walks_child_names_and_root_climbs_to_the_top()
+    {
+        var f = new EngineFixture();
+        var room = f.Scene.CreateObject("Room");
+        var shelf = f.Scene.CreateObject("Shelf", room.Transform);
+        var point = f.Scene.CreateObject("Point2", shelf.Transform);
+        Assert.Same(point.Transform, room.Transform.Find("Shelf/Point2"));
+        Assert.Null(room.Transform.Find("Shelf/Nope"));
+        Assert.Same(room.Transform, point.Transform.Root);
+        Assert.Equal("Room/Shelf/Point2", point.Path);
+    }
+}

@@ -1,0 +1,9 @@
+using System.Reflection;
+
+namespace Tumbletown.Testing;
+
+/// <summary>The game's component assembly, for content that names game components.</summary>
+public static class GameAssembly
+{
+    public static Assembly Get() => Assembly.Load("Tumbletown.Game");
+}

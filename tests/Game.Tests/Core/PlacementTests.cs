@@ -177,6 +177,24 @@ public sealed class PlacementTests : IDisposable
     }
 
     [Fact]
+    public void Let_go_in_mid_air_a_toy_from_a_tilted_shelf_goes_back_tilted_as_it_began()
+    {
+        var shelf = play.Object("TiltedShelf", new Vector2(4f, 2f));
+        shelf.Transform.LocalEulerAngles = new Vector3(0f, 0f, 20f);
+        play.Activate(shelf);
+        var toy = play.Toy("Cup", new Vector2(0.5f, 0.3f), order: 2, parent: shelf.Transform,
+            setUp: t => t.Transform.LocalEulerAngles = new Vector3(0f, 0f, 10f));
+        var startAt = toy.Transform.Position;
+
+        play.Carry(new Vector2(startAt.X, startAt.Y), new Vector2(0f, 3f));
+
+        Assert.Same(shelf.Transform, toy.Transform.Parent);
+        Assert.Equal(startAt, toy.Transform.Position);
+        Assert.Equal(10f, toy.Transform.LocalEulerAngles.Z, 3);
+        Assert.Equal(30f, toy.Transform.EulerAnglesWorld.Z, 3);
+    }
+
+    [Fact]
     public void Let_go_above_a_table_with_points_it_goes_to_the_nearest_free_point_below()
     {
         Floor();

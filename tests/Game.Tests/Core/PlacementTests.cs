@@ -100,6 +100,20 @@ public sealed class PlacementTests : IDisposable
     }
 
     [Fact]
+    public void A_point_holding_another_object_is_not_taken_even_when_the_only_free_point_is_far_away()
+    {
+        var shelf = Shelf(new Vector2(0f, 2f), new Vector2(150f, 0f), Vector2.Zero);
+        Occupy(shelf.arrayOfPoints[1]);
+        var toy = Toy(shelf);
+
+        play.Carry(Start, new Vector2(0f, 2f));
+
+        Assert.Same(shelf.arrayOfPoints[0], toy.Transform.Parent);
+        Assert.Equal(new Vector3(150f, 2f, 0f), toy.Transform.Position);
+        Assert.Equal(1, shelf.arrayOfPoints[1].ChildCount);
+    }
+
+    [Fact]
     public void A_full_shelf_with_ground_under_the_toy_is_passed_over_and_the_toy_stays_on_the_ground()
     {
         Floor();

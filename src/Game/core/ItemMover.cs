@@ -51,6 +51,8 @@ public sealed partial class ItemMover : Component
 
     private float currentScale;
 
+    private bool hasStartScale;
+
     private readonly List<Collider2D> underFinger = new();
     private readonly List<SpriteRenderer> spriteParts = new();
     private readonly List<SpriteMeshRenderer> meshParts = new();
@@ -134,6 +136,7 @@ public sealed partial class ItemMover : Component
         t.LocalScale = item.originalScale;
         t.LocalRotation = item.originalRotation;
         currentScale = item.originalScale.X;
+        hasStartScale = true;
         previousPosition = t.Position;
         item.StartAction();
         MoveActivePartsToDragLayer(item.SceneObject);

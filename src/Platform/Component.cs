@@ -86,7 +86,7 @@ public abstract class Component
     public Routine StartRoutine(System.Collections.IEnumerator steps) => Engine.Routines.Start(this, steps);
 
     /// <summary>Stops one routine of this component.</summary>
-    public void StopRoutine(Routine? routine) => Engine.Routines.Stop(routine);
+    public void StopRoutine(Routine routine) => Engine.Routines.Stop(routine);
 
     /// <summary>Stops every routine owned by this component.</summary>
     public void StopAllRoutines() => Engine.Routines.StopAll(this);

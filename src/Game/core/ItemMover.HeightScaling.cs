@@ -6,11 +6,13 @@ public sealed partial class ItemMover
 {
     /// <summary>
     /// Scales an object for its height, growing as it goes down towards <see cref="BottomYLimit"/>.
-    /// Off while <see cref="useScalingEffect"/> is true (the default).
+    /// Off while <see cref="useScalingEffect"/> is true (the default). The scale grows from that of the
+    /// object picked up last; until the first pick-up there is none to grow from, and objects keep their
+    /// size rather than shrinking to nothing.
     /// </summary>
     public void ChangeMyScaleAccordingToWorld(Transform objectToScale)
     {
-        if (useScalingEffect) return;
+        if (useScalingEffect || !hasStartScale) return;
         var y = objectToScale.Position.Y;
         float t = ((TopYLimit + y) - TopYLimit) / BottomYLimit;
         t = Math.Clamp(t, 0f, 1f);

@@ -1,88 +1,41 @@
-using System.Collections;
-
 namespace Tumbletown.Platform;
 
 /// <summary>
-/// A timed routine: an iterator stepped by the engine. It may yield <c>null</c> (next frame),
-/// a <see cref="WaitSeconds"/> or a number of seconds, another <see cref="Routine"/> or iterator
-/// (wait until it finishes), or any <see cref="IWait"/> such as a tween.
+/// A handle on a timed routine, returned by <see cref="Component.StartRoutine"/>. The routine itself is an
+/// iterator stepped by the engine; it may yield <c>null</c> (next frame), a <see cref="WaitSeconds"/> or a
+/// number of seconds, another routine or iterator (wait until it finishes), or any <see cref="IWait"/> such
+/// as a tween's completion.
 /// </summary>
-public sealed class Routine : IWait
+/// <remarks>
+/// The routine's state is pooled by the engine: once the routine has finished or been stopped, the handle
+/// goes quiet (<see cref="IsRunning"/> false, stopping it does nothing), even after that state was reused for
+/// another routine. <c>default(Routine)</c> is such a quiet handle. Yielding a handle from another routine
+/// boxes it (one small object per such yield).
+/// </remarks>
+public readonly struct Routine : IWait
 {
-    private readonly Stack<IEnumerator> stack = new(2);
-    private int resumeFrame;
-    private double resumeTime;
-    private IWait? waitingOn;
+    private readonly RoutineCore? core;
+    private readonly int generation;
 
-    internal Routine(Component owner, IEnumerator steps)
+    internal Routine(RoutineCore core)
     {
-        Owner = owner;
-        stack.Push(steps);
+        this.core = core;
+        generation = core.Generation;
     }
 
-    public Component Owner { get; }
+    /// <summary>The pooled state this handle was given (tests check reuse with it).</summary>
+    internal RoutineCore? Core => core;
 
-    public bool IsRunning { get; private set; } = true;
+    private RoutineCore? Live => core is not null && core.Generation == generation ? core : null;
+
+    /// <summary>True until the routine finishes or is stopped.</summary>
+    public bool IsRunning => Live is { IsRunning: true };
+
+    /// <summary>The component that owns the routine while it runs; null for a quiet handle.</summary>
+    public Component? Owner => Live?.Owner;
 
     bool IWait.IsDone => !IsRunning;
 
-    internal void Stop()
-    {
-        IsRunning = false;
-        stack.Clear();
-        waitingOn = null;
-    }
-
-    internal bool IsReady(GameTime time) =>
-        time.FrameCount >= resumeFrame && time.Elapsed + 1e-9 >= resumeTime && (waitingOn is null || waitingOn.IsDone);
-
-    /// <summary>Runs until the next yield that waits; returns false when the routine has finished.</summary>
-    internal bool Advance(RoutineRunner runner, GameTime time)
-    {
-        waitingOn = null;
-        while (IsRunning && stack.Count > 0)
-        {
-            var top = stack.Peek();
-            if (!top.MoveNext())
-            {
-                stack.Pop();
-                continue;
-            }
-            if (!IsRunning) return false;
-            if (Schedule(top.Current, runner, time)) return true;
-        }
-        IsRunning = false;
-        return false;
-    }
-
-    private bool Schedule(object? yielded, RoutineRunner runner, GameTime time)
-    {
-        resumeFrame = time.FrameCount + 1;
-        resumeTime = 0;
-        switch (yielded)
-        {
-            case null:
-                return true;
-            case WaitSeconds wait:
-                resumeTime = time.Elapsed + wait.Seconds;
-                return true;
-            case float seconds:
-                resumeTime = time.Elapsed + seconds;
-                return true;
-            case int seconds:
-                resumeTime = time.Elapsed + seconds;
-                return true;
-            case IEnumerator nested:
-                stack.Push(nested);
-                resumeFrame = 0;
-                return false;
-            case IWait wait:
-                if (wait.IsDone && wait is Routine) { resumeFrame = 0; return false; }
-                waitingOn = wait;
-                return true;
-            default:
-                runner.ReportUnknownYield(this, yielded);
-                return true;
-        }
-    }
+    /// <summary>Stops this use of the routine; a quiet handle does nothing.</summary>
+    internal void Stop() => Live?.Stop();
 }

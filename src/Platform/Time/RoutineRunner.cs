@@ -6,30 +6,45 @@ namespace Tumbletown.Platform;
 /// Steps every running routine once per frame, after the components' updates. A routine runs at once up
 /// to its first yield when started; it is stopped with its owner (destroyed or switched off).
 /// </summary>
+/// <remarks>
+/// Routine state is pooled: a finished or stopped routine's state goes back to the pool when the runner next
+/// sweeps its list (after each frame's step, or at once for a routine that ended before its first wait), so
+/// starting routines in steady state allocates nothing here (the caller's iterator is the caller's).
+/// </remarks>
 public sealed class RoutineRunner
 {
+    private static readonly Predicate<RoutineCore> HasEnded = static r => !r.IsRunning;
+
     private readonly Engine engine;
-    private readonly List<Routine> running = new();
-    private readonly List<Routine> stepping = new();
+    private readonly List<RoutineCore> running = new();
+    private readonly List<RoutineCore> stepping = new();
+    private readonly Stack<RoutineCore> pool = new();
 
     internal RoutineRunner(Engine engine) => this.engine = engine;
 
+    /// <summary>Routines that are running (or stopped since the last sweep and not yet given back).</summary>
     public int Count => running.Count;
+
+    /// <summary>Routine states waiting in the pool for their next use.</summary>
+    public int PooledCount => pool.Count;
 
     public Routine Start(Component owner, IEnumerator steps)
     {
-        var routine = new Routine(owner, steps);
+        var core = pool.Count > 0 ? pool.Pop() : new RoutineCore();
+        core.Begin(owner, steps);
+        var handle = new Routine(core);
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
             engine.Log.Error($"Routine couldn't be started because {owner.SceneObject.Path} is inactive");
-            routine.Stop();
-            return routine;
+            Finish(core);
+            return handle;
         }
-        if (routine.Advance(this, engine.Time)) running.Add(routine);
-        return routine;
+        if (core.Advance(this, engine.Time)) running.Add(core);
+        else Finish(core);
+        return handle;
     }
 
-    public void Stop(Routine? routine) => routine?.Stop();
+    public void Stop(Routine routine) => routine.Stop();
 
     public void StopAll(Component owner)
     {
@@ -48,19 +63,40 @@ public sealed class RoutineRunner
             try { Resume(routine); }
             catch (Exception e)
             {
+                var owner = routine.Owner;
                 routine.Stop();
-                engine.Log.Error($"A routine of {routine.Owner} failed: {e.GetType().Name}: {e.Message}");
+                engine.Log.Error($"A routine of {owner} failed: {e.GetType().Name}: {e.Message}");
             }
         }
-        running.RemoveAll(static r => !r.IsRunning);
         stepping.Clear();
+        Sweep();
     }
 
-    private void Resume(Routine routine)
+    private void Resume(RoutineCore routine)
     {
         if (!routine.Advance(this, engine.Time)) routine.Stop();
     }
 
-    internal void ReportUnknownYield(Routine routine, object value) =>
+    /// <summary>Moves the routines that ended out of the running list and back into the pool.</summary>
+    private void Sweep()
+    {
+        foreach (var r in running)
+            if (!r.IsRunning) GiveBack(r);
+        running.RemoveAll(HasEnded);
+    }
+
+    private void Finish(RoutineCore core)
+    {
+        core.Stop();
+        GiveBack(core);
+    }
+
+    private void GiveBack(RoutineCore core)
+    {
+        core.Release();
+        pool.Push(core);
+    }
+
+    internal void ReportUnknownYield(RoutineCore routine, object value) =>
         engine.Log.Error($"A routine of {routine.Owner} yielded {value.GetType().Name}, which it cannot wait on; it resumes next frame");
 }

@@ -133,18 +133,43 @@ public sealed class DragTests : IDisposable
         play.Press(Vector2.Zero);
         play.DragTo(new Vector2(1f, -3f));
         play.Release();
-        play.Engine.StepFrames(1);
+        play.Engine.StepFrames(2);
 
         Assert.Same(toy.SceneObject, ItemMover.selectedItem);
         Assert.True(CameraController.stop);
         Assert.Equal(0, released);
 
-        play.Wait(0.05f);
+        play.Engine.StepFrames(1);
 
         Assert.Null(ItemMover.selectedItem);
         Assert.False(CameraController.stop);
         Assert.Equal(1, released);
         Assert.Equal(Interactable.WorldSortingOrder(-3f), toy.GetLowesetSortingOrder());
+    }
+
+    [Fact]
+    public void The_release_event_comes_with_nothing_held_any_more_and_before_the_toy_is_placed()
+    {
+        var shelf = play.Area("Shelf", new Vector2(0f, 2f), new Vector2(3f, 0.5f), [Vector2.Zero],
+            setUp: a => a.sortingOrderOfPlacingObject = 20);
+        SceneObject? heldWhenReleased = null;
+        Transform? parentWhenReleased = null;
+        Interactable toy = null!;
+        toy = play.Toy("Blocks", new Vector2(4f, 0f), setUp: t =>
+        {
+            t.arrayOfAreasToCollideWith = [shelf.myCollider2D!];
+            t.OnTouchEnded += () =>
+            {
+                heldWhenReleased = ItemMover.selectedItem;
+                parentWhenReleased = toy.Transform.Parent;
+            };
+        });
+
+        play.Carry(new Vector2(4f, 0f), new Vector2(0.2f, 2f));
+
+        Assert.Null(heldWhenReleased);
+        Assert.Null(parentWhenReleased);
+        Assert.Same(shelf.arrayOfPoints[0], toy.Transform.Parent);
     }
 
     [Fact]
@@ -162,6 +187,28 @@ public sealed class DragTests : IDisposable
         play.Wait(0.2f);
         play.Press(new Vector2(4f, 0f));
         Assert.Same(other.SceneObject, ItemMover.selectedItem);
+    }
+
+    [Fact]
+    public void A_toy_picked_up_just_after_a_tap_on_nothing_stays_in_the_finger()
+    {
+        play.Floor("Floor", new Vector2(0f, -3f), new Vector2(45f, 2f));
+        var toy = play.Toy("Duck", new Vector2(2f, 0f));
+
+        play.Press(new Vector2(-2f, 3f));
+        play.Release();
+        play.Press(new Vector2(2f, 0f));
+        play.Wait(0.2f);
+
+        Assert.Same(toy.SceneObject, ItemMover.selectedItem);
+        Assert.True(CameraController.stop);
+        play.DragTo(new Vector2(5f, -3f));
+        Assert.Equal(5f, toy.Transform.Position.X, 3);
+        play.Release();
+        play.Wait(0.1f);
+        Assert.Null(ItemMover.selectedItem);
+        Assert.False(CameraController.stop);
+        Assert.Equal(new Vector3(5f, -3f, 0f), toy.Transform.Position);
     }
 
     [Fact]
@@ -213,6 +260,50 @@ public sealed class DragTests : IDisposable
 
         play.Carry(new Vector2(5f, -3f), new Vector2(-4f, -2.9f));
         Assert.Same(trayArea.arrayOfPoints[0], cup.Transform.Parent);
+    }
+
+    [Fact]
+    public void Sprite_mesh_parts_go_onto_the_drag_layer_too_but_switched_off_parts_stay_and_no_order_changes()
+    {
+        SpriteMeshRenderer? arm = null, cape = null;
+        var toy = play.Toy("Puppet", Vector2.Zero, order: 3, setUp: t =>
+        {
+            arm = play.Scene.CreateObject("Arm", t.Transform).AddComponent<SpriteMeshRenderer>();
+            arm.SortingOrder = 7;
+            var hidden = play.Scene.CreateObject("Cape", t.Transform);
+            cape = hidden.AddComponent<SpriteMeshRenderer>();
+            cape.SortingOrder = 1;
+            hidden.SetActive(false);
+        });
+
+        play.Press(Vector2.Zero);
+
+        Assert.Equal("Drag_Layer", arm!.SortingLayerName);
+        Assert.Equal("Default", cape!.SortingLayerName);
+        Assert.Equal([3, 7, 1], new[] { toy.GetComponent<SpriteRenderer>()!.SortingOrder, arm.SortingOrder, cape.SortingOrder });
+    }
+
+    [Fact]
+    public void A_carried_tray_holds_its_switched_off_areas_too_and_skips_areas_that_never_woke()
+    {
+        play.Floor("Floor", new Vector2(0f, -3f), new Vector2(45f, 2f));
+        var tray = play.Toy("Tray", new Vector2(0f, -3f), size: new Vector2(1.6f, 0.35f));
+        var lid = play.Area("Lid", new Vector2(0f, 0.3f), new Vector2(1.4f, 0.4f), parent: tray.Transform);
+        lid.SceneObject.SetActive(false);
+        var drawer = play.Object("Drawer", new Vector2(0f, -0.2f), tray.Transform);
+        Playground.Box(drawer, new Vector2(1.4f, 0.2f));
+        var neverWoke = drawer.AddComponent<PlacingObjectData>();
+
+        play.Press(new Vector2(0f, -3f));
+        Assert.False(lid.myCollider2D!.Enabled);
+        Assert.Null(neverWoke.myCollider2D);
+        play.DragTo(new Vector2(3f, -3f));
+        play.Release();
+        play.Wait(0.5f);
+
+        Assert.True(lid.myCollider2D.Enabled);
+        Assert.Null(ItemMover.selectedItem);
+        Assert.Equal(3f, tray.Transform.Position.X, 3);
     }
 
     [Fact]

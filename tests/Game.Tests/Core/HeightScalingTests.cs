@@ -39,14 +39,30 @@ public sealed class HeightScalingTests : IDisposable
     }
 
     [Fact]
-    public void Before_any_pick_up_the_scaling_starts_from_nothing()
+    public void Before_any_pick_up_there_is_no_scale_to_grow_from_and_objects_keep_their_size()
     {
         play.Mover.useScalingEffect = false;
-        var toy = play.Toy("Cup", new Vector2(0f, 1f));
+        var cup = play.Toy("Cup", new Vector2(0f, 1f), setUp: t => t.Transform.LocalScale = new Vector3(0.8f));
+        var plate = play.Toy("Plate", new Vector2(3f, -3f));
 
-        play.Mover.ChangeMyScaleAccordingToWorld(toy.Transform);
+        play.Mover.ChangeMyScaleAccordingToWorld(cup.Transform);
+        plate.ChangeMySortingOrderAccordingToWorld();
 
-        Assert.Equal(Vector3.Zero, toy.Transform.LocalScale);
+        Assert.Equal(new Vector3(0.8f), cup.Transform.LocalScale);
+        Assert.Equal(Vector3.One, plate.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void The_scaling_grows_from_the_scale_of_the_object_picked_last_not_from_the_scaled_one()
+    {
+        play.Mover.useScalingEffect = false;
+        play.Toy("Button", new Vector2(0f, 1f), setUp: t => t.Transform.LocalScale = new Vector3(0.5f));
+        var teddy = play.Toy("Teddy", new Vector2(4f, -1f), setUp: t => t.Transform.LocalScale = new Vector3(2f));
+
+        play.Carry(new Vector2(0f, 1f), new Vector2(1f, 1f), settleSeconds: 0.1f);
+        play.Mover.ChangeMyScaleAccordingToWorld(teddy.Transform);
+
+        Assert.Equal(new Vector3(0.75f), teddy.Transform.LocalScale);
     }
 
     [Fact]

@@ -63,6 +63,20 @@ public sealed class SoundEffectTests : IDisposable
     }
 
     [Fact]
+    public void Stopping_the_loop_when_nothing_loops_leaves_the_effects_sounding()
+    {
+        var door = AudioClip.CreateSilent("door_open", 1f);
+
+        play.Sounds.PlayEffect(door);
+        play.Sounds.StopLoop();
+        play.Wait(0.2f);
+
+        Assert.True(play.Sounds.effectSource!.IsPlaying);
+        Assert.False(play.Sounds.loopSource!.IsPlaying);
+        Assert.Equal([door], Started);
+    }
+
+    [Fact]
     public void Picking_up_a_toy_plays_its_tap_sound_unless_an_effect_still_sounds()
     {
         var squeak = AudioClip.CreateSilent("squeak", 0.5f);

@@ -132,6 +132,36 @@ public sealed class TouchDispatchTests : IDisposable
     }
 
     [Fact]
+    public void A_touch_that_begins_while_an_interface_element_is_selected_raises_no_begin()
+    {
+        var keeper = play.Scene.CreateObject("Focus").AddComponent<FocusKeeper>();
+        keeper.Element = play.Scene.CreateObject("PlayButton");
+        play.Engine.Step();
+        play.Dispatcher.Enabled = false;
+        play.Dispatcher.Enabled = true;
+
+        play.Finger.Press(new Vector2(300f, 200f));
+        play.Engine.Step();
+        play.Finger.MoveTo(new Vector2(320f, 200f));
+        play.Engine.Step();
+        play.Finger.Release();
+        play.Engine.Step();
+        keeper.Element = null;
+        play.Finger.Press(new Vector2(300f, 200f));
+        play.Engine.Step();
+
+        Assert.Equal(["moved", "ended", "begin 300 200 0"], heard);
+    }
+
+    /// <summary>Keeps an interface element selected, as a menu with keyboard focus does, every frame before the dispatcher reads the touch.</summary>
+    private sealed class FocusKeeper : Component, IUpdatable
+    {
+        public SceneObject? Element;
+
+        public void Update() => Engine.UI.SelectedObject = Element;
+    }
+
+    [Fact]
     public void With_two_fingers_down_only_the_first_one_is_followed()
     {
         var screen = new TwoFingerDevice();

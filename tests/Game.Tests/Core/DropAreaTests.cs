@@ -82,6 +82,42 @@ public sealed class DropAreaTests : IDisposable
     }
 
     [Fact]
+    public void An_auto_get_area_without_children_takes_toys_as_its_own_children_and_counts_them_as_points_once_enabled_again()
+    {
+        var basket = play.Area("Basket", new Vector2(0f, 1f), new Vector2(3f, 1f), setUp: a => a.isAutoGet = true);
+        var apple = Toy("Apple", new Vector2(-6f, -2f), basket);
+
+        play.Carry(new Vector2(-6f, -2f), new Vector2(-0.5f, 1f));
+
+        Assert.Same(basket.Transform, apple.Transform.Parent);
+        Assert.Equal(new Vector3(-0.5f, 1f, 0f), apple.Transform.Position);
+
+        basket.Enabled = false;
+        basket.Enabled = true;
+        Assert.Equal([apple.Transform], basket.arrayOfPoints);
+    }
+
+    [Fact]
+    public void Toys_placed_before_the_reference_renderer_moved_keep_their_order_later_ones_take_the_new_one()
+    {
+        var board = Shelf(7);
+        var shelf = play.Area("Shelf", new Vector2(0f, 2f), new Vector2(3f, 0.5f), [new Vector2(-1f, 0f), new Vector2(1f, 0f)],
+            setUp: a => a.objectForReference_SP = board);
+        var cup = Toy("Cup", new Vector2(-6f, -2f), shelf);
+        var jug = Toy("Jug", new Vector2(6f, -2f), shelf);
+
+        play.Carry(new Vector2(-6f, -2f), new Vector2(-1f, 2f));
+        board.SortingOrder = 30;
+        play.Carry(new Vector2(6f, -2f), new Vector2(1f, 2f));
+
+        Assert.Equal(8, cup.GetLowesetSortingOrder());
+        Assert.Equal(31, jug.GetLowesetSortingOrder());
+    }
+
+    private Interactable Toy(string name, Vector2 at, PlacingObjectData accepts) =>
+        play.Toy(name, at, order: 2, setUp: t => t.arrayOfAreasToCollideWith = [accepts.myCollider2D!]);
+
+    [Fact]
     public void At_start_the_area_collider_becomes_a_trigger_and_looping_areas_get_their_source()
     {
         var area = play.Area("ToyBox", Vector2.Zero, Vector2.One, setUp: a =>

@@ -44,7 +44,7 @@ public class SceneStateFuzzTests(ITestOutputHelper output)
         Assert.InRange(read, 1, Mutations - 1); // both outcomes happen: the mutations reach deep into files
     }
 
-    public static TheoryData<string> PackedFiles => new(["libraries", "layer names", "hierarchy class descriptions"]);
+    public static TheoryData<string> PackedFiles => new(["libraries", "layer names", "hierarchy class descriptions", "colliding ids"]);
 
     /// <summary>
     /// A forged file as big as a save may be, made of hundreds of thousands of small records that each
@@ -66,8 +66,26 @@ public class SceneStateFuzzTests(ITestOutputHelper output)
     {
         "libraries" => ManyLibraries(1_300_000),
         "layer names" => ManyNames(650_000),
+        "colliding ids" => CollidingNames(56_000, 1_500_000),
         _ => ManyItemClasses(60_000, 200_000),
     };
+
+    /// <summary>
+    /// Null runs cost a file a few bytes for any number of names, so a file of many string arrays, each
+    /// one a single run as long as the file allows, must not make the reader hold an array per record.
+    /// </summary>
+    [Fact]
+    public void Many_string_arrays_of_long_null_runs_do_not_outgrow_the_file()
+    {
+        int[] a = TinyScene.Ids.Standard.Arrays;
+        var builder = new MessageBuilder().Header().Library(2, "L").Root(1, 2, 2, a, 0f)
+            .Floats(a[0]).Floats(a[1]).Floats(a[2]).Floats(a[3]).Ints(a[4]).StringArray(a[5], 0);
+        for (int id = 100; id < 2100; id++)
+            builder.StringArray(id, 1 << 16).Nulls(1 << 16);
+        byte[] file = builder.Flags(a[6]).Flags(a[7]).Ints(a[8]).Flags(a[9]).Ints(a[10]).ItemArray(a[11], 0, 2).End().Build();
+
+        Assert.False(ReadsCleanly(file), "a file of 2,000 spare string arrays was read");
+    }
 
     private static byte[] ManyLibraries(int count)
     {
@@ -85,6 +103,23 @@ public class SceneStateFuzzTests(ITestOutputHelper output)
             .Floats(a[0]).Floats(a[1]).Floats(a[2]).Floats(a[3]).Ints(a[4]).StringArray(a[5], count);
         for (int i = 0; i < count; i++)
             builder.Str(100 + i, "D");
+        return builder.Flags(a[6]).Flags(a[7]).Ints(a[8]).Flags(a[9]).Ints(a[10]).ItemArray(a[11], 0, 2).End().Build();
+    }
+
+    /// <summary>
+    /// A readable record whose layer names all have ids that a plain hash table puts into one bucket
+    /// (multiples of its final size), and whose later names all refer back to the first of them.
+    /// </summary>
+    private static byte[] CollidingNames(int names, int references)
+    {
+        const int tableSize = 75_431;
+        int[] a = TinyScene.Ids.Standard.Arrays;
+        var builder = new MessageBuilder().Header().Library(2, "L").Root(1, 2, 2, a, 0f)
+            .Floats(a[0]).Floats(a[1]).Floats(a[2]).Floats(a[3]).Ints(a[4]).StringArray(a[5], names + references);
+        for (int k = 1; k <= names; k++)
+            builder.Str((k % 2 == 0 ? k / 2 : -(k + 1) / 2) * tableSize, "");
+        for (int r = 0; r < references; r++)
+            builder.Ref(-tableSize);
         return builder.Flags(a[6]).Flags(a[7]).Ints(a[8]).Flags(a[9]).Ints(a[10]).ItemArray(a[11], 0, 2).End().Build();
     }
 

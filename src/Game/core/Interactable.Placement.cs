@@ -190,7 +190,8 @@ public partial class Interactable
 
     /// <summary>
     /// The index of the point to take in the area at <paramref name="Index"/> of the accepted areas: the nearest
-    /// free one (lowest index on ties), the one already holding this object, or −1 when none is usable.
+    /// free one (lowest index on ties), the one already holding this object, or −1 when none is usable. A point
+    /// that holds another object is never taken, however far away the free ones are.
     /// </summary>
     protected int FindNearestAvailableChildPointInArea(int Index)
     {
@@ -200,13 +201,13 @@ public partial class Interactable
         var best = 0f;
         for (var i = 0; i < points.Length; i++)
         {
-            var mark = PointMark(points[i]);
+            var mark = PointMark(points[i], out var holdsAnother);
             if (i == 0)
             {
-                result = mark == OccupiedMark ? -1 : 0;
+                result = holdsAnother ? -1 : 0;
                 best = mark;
             }
-            else if (mark < best)
+            else if (mark < best && !holdsAnother)
             {
                 best = mark;
                 result = i;
@@ -216,9 +217,12 @@ public partial class Interactable
     }
 
     /// <summary>Distance to a free point; −1 for the point holding this object; 100 for a point holding another.</summary>
-    private float PointMark(Transform point)
+    private float PointMark(Transform point, out bool holdsAnother)
     {
+        holdsAnother = false;
         if (point.ChildCount == 0) return Vector3.Distance(Transform.Position, point.Position);
-        return Transform.Parent == point ? HoldsMeMark : OccupiedMark;
+        if (Transform.Parent == point) return HoldsMeMark;
+        holdsAnother = true;
+        return OccupiedMark;
     }
 }

@@ -82,13 +82,16 @@ public partial class Interactable : Component
         if (isLoopType) myAudioSource = LoopingSource.AddTo(SceneObject, ClipVolume);
     }
 
-    /// <summary>Sends the object back to where it sat at start, at once.</summary>
+    /// <summary>
+    /// Sends the object back to where it sat at start, at once. The rotation it had at start is the one it had
+    /// in its first parent, so it is given back there: a toy that began tilted on a tilted shelf sits as before.
+    /// </summary>
     public void ResetMe()
     {
         Transform.SetParent(initParent, true);
         Transform.LocalScale = originalScale;
         Transform.LocalPosition = originalPosition;
-        Transform.Rotation = originalRotation;
+        Transform.LocalRotation = originalRotation;
         isAllowToDrag = initAllowToDrag;
         ChangeMySortingOrderAccordingToPlace(initSortingOrder, RestingSortingLayer);
     }

@@ -53,6 +53,8 @@ public sealed partial class ItemMover : Component
 
     private bool hasStartScale;
 
+    private int pickUps;
+
     private readonly List<Collider2D> underFinger = new();
     private readonly List<SpriteRenderer> spriteParts = new();
     private readonly List<SpriteMeshRenderer> meshParts = new();
@@ -130,6 +132,7 @@ public sealed partial class ItemMover : Component
         CameraController.stop = true;
         stop = true;
         selectedItem = item.SceneObject;
+        pickUps++;
         item.StopSettling();
         var t = item.Transform;
         t.SetParent(null, true);
@@ -160,9 +163,16 @@ public sealed partial class ItemMover : Component
         item.lastInteractedWithObject = null;
     }
 
+    /// <summary>
+    /// Lets go of the held object a moment after the finger lifts, then frees the camera. A finger that lifts
+    /// from nothing and lands on a toy within that moment has started a new drag: that drag is not this
+    /// touch's to end, so the toy stays in the finger until the finger lifts again.
+    /// </summary>
     private IEnumerator x()
     {
+        var pickUpsAtTouchEnd = pickUps;
         yield return ReleaseDelay;
+        if (pickUps != pickUpsAtTouchEnd) yield break;
         var released = Carried();
         if (released is not null)
         {

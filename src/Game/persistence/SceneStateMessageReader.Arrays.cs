@@ -48,8 +48,9 @@ internal ref partial struct SceneStateMessageReader
     {
         int id = reader.ReadInt32();
         int length = reader.ReadCount("an array length");
-        if (length > Math.Max(reader.TotalLength, SmallFileStringSlots))
-            throw reader.Fail(at, $"a string array claims {length} items, more than the file has bytes");
+        if (length > stringSlotsLeft)
+            throw reader.Fail(at, $"a string array claims {length} items, more than the file has bytes for");
+        stringSlotsLeft -= length;
         var strings = new string?[length];
         int filled = 0;
         while (filled < length)

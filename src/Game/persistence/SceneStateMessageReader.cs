@@ -6,8 +6,8 @@ namespace Tumbletown.Game;
 /// libraries, the root class, then the arrays it refers to, then the end. Nothing nests and the only
 /// references inside arrays point back to strings already read, so no input can recurse or loop.
 /// Every array length is checked against the bytes the file has left (string arrays, whose null runs
-/// are short, against the file's size), so memory stays within a small multiple of the file's size
-/// (plus half a megabyte at most for a small file of null names).
+/// are short, all together against the file's size), so memory stays within a small multiple of the
+/// file's size (plus half a megabyte at most for a small file of null names).
 /// </summary>
 internal ref partial struct SceneStateMessageReader
 {
@@ -15,23 +15,28 @@ internal ref partial struct SceneStateMessageReader
     private static readonly object RootMarker = new();
 
     /// <summary>
-    /// Runs of nulls make string arrays cheap in the file, so their length is held to the file's size
-    /// in bytes, or to this many items in a small file (a record of only empty names).
+    /// Runs of nulls make string arrays cheap in the file, so the lengths of all of them together are
+    /// held to the file's size in bytes, or to this many items in a small file (a record of only empty
+    /// names).
     /// </summary>
     private const int SmallFileStringSlots = 1 << 16;
 
     private NrbfSpanReader reader;
-    private readonly Dictionary<int, object> objects = [];
+    private readonly Dictionary<int, object> objects = new(NrbfIdComparer.Instance);
     // Sets, not lists: a forged file can hold hundreds of thousands of these records.
-    private readonly HashSet<int> libraries = [];
-    private readonly HashSet<int> itemClassIds = [];
+    private readonly HashSet<int> libraries = new(NrbfIdComparer.Instance);
+    private readonly HashSet<int> itemClassIds = new(NrbfIdComparer.Instance);
     private readonly int[] memberIds = new int[SceneStateLayout.ArrayMemberCount];
     private int rootId;
     private float cameraX;
 
+    /// <summary>Items all string arrays of the message may still have between them.</summary>
+    private int stringSlotsLeft;
+
     public SceneStateMessageReader(ReadOnlySpan<byte> message)
     {
         reader = new NrbfSpanReader(message);
+        stringSlotsLeft = Math.Max(message.Length, SmallFileStringSlots);
     }
 
     public MyLevelData Read()

@@ -190,6 +190,28 @@ public sealed class DragTests : IDisposable
     }
 
     [Fact]
+    public void A_toy_picked_up_just_after_a_tap_on_nothing_stays_in_the_finger()
+    {
+        play.Floor("Floor", new Vector2(0f, -3f), new Vector2(45f, 2f));
+        var toy = play.Toy("Duck", new Vector2(2f, 0f));
+
+        play.Press(new Vector2(-2f, 3f));
+        play.Release();
+        play.Press(new Vector2(2f, 0f));
+        play.Wait(0.2f);
+
+        Assert.Same(toy.SceneObject, ItemMover.selectedItem);
+        Assert.True(CameraController.stop);
+        play.DragTo(new Vector2(5f, -3f));
+        Assert.Equal(5f, toy.Transform.Position.X, 3);
+        play.Release();
+        play.Wait(0.1f);
+        Assert.Null(ItemMover.selectedItem);
+        Assert.False(CameraController.stop);
+        Assert.Equal(new Vector3(5f, -3f, 0f), toy.Transform.Position);
+    }
+
+    [Fact]
     public void A_touch_end_with_nothing_held_still_clears_the_camera_flag_after_the_wait()
     {
         CameraController.stop = true;

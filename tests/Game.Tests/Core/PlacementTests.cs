@@ -100,6 +100,20 @@ public sealed class PlacementTests : IDisposable
     }
 
     [Fact]
+    public void A_point_holding_another_object_is_not_taken_even_when_the_only_free_point_is_far_away()
+    {
+        var shelf = Shelf(new Vector2(0f, 2f), new Vector2(150f, 0f), Vector2.Zero);
+        Occupy(shelf.arrayOfPoints[1]);
+        var toy = Toy(shelf);
+
+        play.Carry(Start, new Vector2(0f, 2f));
+
+        Assert.Same(shelf.arrayOfPoints[0], toy.Transform.Parent);
+        Assert.Equal(new Vector3(150f, 2f, 0f), toy.Transform.Position);
+        Assert.Equal(1, shelf.arrayOfPoints[1].ChildCount);
+    }
+
+    [Fact]
     public void A_full_shelf_with_ground_under_the_toy_is_passed_over_and_the_toy_stays_on_the_ground()
     {
         Floor();
@@ -174,6 +188,24 @@ public sealed class PlacementTests : IDisposable
         Assert.Equal(new Vector3(Start, 0f), toy.Transform.Position);
         Assert.Equal("Default", toy.SceneObject.GetComponent<SpriteRenderer>()!.SortingLayerName);
         Assert.Equal(2, toy.GetLowesetSortingOrder());
+    }
+
+    [Fact]
+    public void Let_go_in_mid_air_a_toy_from_a_tilted_shelf_goes_back_tilted_as_it_began()
+    {
+        var shelf = play.Object("TiltedShelf", new Vector2(4f, 2f));
+        shelf.Transform.LocalEulerAngles = new Vector3(0f, 0f, 20f);
+        play.Activate(shelf);
+        var toy = play.Toy("Cup", new Vector2(0.5f, 0.3f), order: 2, parent: shelf.Transform,
+            setUp: t => t.Transform.LocalEulerAngles = new Vector3(0f, 0f, 10f));
+        var startAt = toy.Transform.Position;
+
+        play.Carry(new Vector2(startAt.X, startAt.Y), new Vector2(0f, 3f));
+
+        Assert.Same(shelf.Transform, toy.Transform.Parent);
+        Assert.Equal(startAt, toy.Transform.Position);
+        Assert.Equal(10f, toy.Transform.LocalEulerAngles.Z, 3);
+        Assert.Equal(30f, toy.Transform.EulerAnglesWorld.Z, 3);
     }
 
     [Fact]

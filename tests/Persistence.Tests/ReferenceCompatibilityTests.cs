@@ -8,6 +8,10 @@ public class ReferenceCompatibilityTests
         "Assembly-CSharp, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null",
         "a=b, not an assembly name",
         "Spielküche 游戏",
+        // The names of the runtime's core library: the serializer then writes the record's classes as
+        // system classes, which name no library.
+        typeof(object).Assembly.FullName!,
+        "mscorlib, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089",
     ];
 
     /// <summary>(seed, saved objects, hierarchy entries, dispensers, switchers, state changers).</summary>

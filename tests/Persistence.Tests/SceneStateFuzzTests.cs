@@ -12,6 +12,7 @@ public class SceneStateFuzzTests(ITestOutputHelper output)
         SceneStateWriter.ToBytes(TinyScene.Record()),
         SceneStateWriter.ToBytes(RecordFactory.Random(31, 12, 9, 2, 2, 2), "Lib"),
         ReferenceSerializer.Serialize(RecordFactory.Random(32, 40, 30, 1, 0, 3), SceneStateWriter.GameLibraryName),
+        ReferenceSerializer.Serialize(RecordFactory.Random(33, 9, 7, 2, 1, 0), typeof(object).Assembly.FullName!),
         TinyScene.Message(TinyScene.Ids.From(-3, 70, 500, -9), arraysBackwards: true).End().Build(),
     ];
 

@@ -4,6 +4,7 @@ namespace Tumbletown.Game;
 internal enum NrbfBinaryType : byte
 {
     Primitive = 0,
+    SystemClass = 3,
     Class = 4,
     StringArray = 6,
     PrimitiveArray = 7,

@@ -105,9 +105,7 @@ internal ref partial struct SceneStateMessageReader
         reader.ExpectByte(0, "the hierarchy array's shape");
         reader.ExpectInt32(1, "the hierarchy array's rank");
         int length = reader.ReadCount("an array length");
-        reader.ExpectByte((byte)NrbfBinaryType.Class, "the hierarchy array's item kind");
-        reader.ExpectString(SceneStateLayout.ItemClassName, "the hierarchy array's item class");
-        ExpectLibrary("the hierarchy array's item class");
+        ReadItemType();
         CheckRoom(length, 13, at); // every item takes at least a 9-byte record and two numbers
         var items = new serializationInfo[length];
         for (int i = 0; i < items.Length; i++)
@@ -115,13 +113,26 @@ internal ref partial struct SceneStateMessageReader
         AddObject(id, items, at);
     }
 
+    /// <summary>The item type of the hierarchy array: the class, or the system class, "serializationInfo".</summary>
+    private void ReadItemType()
+    {
+        int at = reader.Position;
+        var kind = (NrbfBinaryType)reader.ReadByte();
+        if (kind is not (NrbfBinaryType.Class or NrbfBinaryType.SystemClass))
+            throw reader.Fail(at, $"the hierarchy array's item kind is {(byte)kind} where {(byte)NrbfBinaryType.Class} belongs");
+        reader.ExpectString(SceneStateLayout.ItemClassName, "the hierarchy array's item class");
+        if (kind == NrbfBinaryType.Class)
+            ExpectLibrary("the hierarchy array's item class");
+    }
+
     private serializationInfo ReadItem()
     {
         int at = reader.Position;
-        switch (ReadRecordType())
+        NrbfRecordType type = ReadRecordType();
+        switch (type)
         {
-            case NrbfRecordType.ClassWithMembersAndTypes:
-                ReadItemClass();
+            case NrbfRecordType.ClassWithMembersAndTypes or NrbfRecordType.SystemClassWithMembersAndTypes:
+                ReadItemClass(namesItsLibrary: type == NrbfRecordType.ClassWithMembersAndTypes);
                 break;
             case NrbfRecordType.ClassWithId:
                 reader.ReadInt32(); // the item's own id: nothing may refer to a value item
@@ -136,7 +147,7 @@ internal ref partial struct SceneStateMessageReader
         return new serializationInfo { childIndex = reader.ReadInt32(), parentIndex = reader.ReadInt32() };
     }
 
-    private void ReadItemClass()
+    private void ReadItemClass(bool namesItsLibrary)
     {
         int id = reader.ReadInt32();
         reader.ExpectString(SceneStateLayout.ItemClassName, "a hierarchy item's class");
@@ -147,7 +158,8 @@ internal ref partial struct SceneStateMessageReader
         reader.ExpectByte((byte)NrbfBinaryType.Primitive, "a hierarchy item's member kind");
         reader.ExpectByte((byte)NrbfPrimitiveType.Int32, "a hierarchy item's member type");
         reader.ExpectByte((byte)NrbfPrimitiveType.Int32, "a hierarchy item's member type");
-        ExpectLibrary("a hierarchy item's class");
+        if (namesItsLibrary)
+            ExpectLibrary("a hierarchy item's class");
         itemClassIds.Add(id);
     }
 }

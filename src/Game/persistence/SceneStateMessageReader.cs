@@ -90,15 +90,27 @@ internal ref partial struct SceneStateMessageReader
             throw reader.Fail(at, $"{what} names library {id}, which the file has not declared");
     }
 
+    /// <summary>
+    /// Whether the class record that starts here names its library. Under one of the runtime's core
+    /// library names the serializer writes the record's classes as system classes, which do not.
+    /// </summary>
+    private static bool? NamesItsLibrary(NrbfRecordType type) => type switch
+    {
+        NrbfRecordType.ClassWithMembersAndTypes => true,
+        NrbfRecordType.SystemClassWithMembersAndTypes => false,
+        _ => null,
+    };
+
     private void ReadRoot()
     {
         int at = reader.Position;
-        if (ReadRecordType() != NrbfRecordType.ClassWithMembersAndTypes)
-            throw reader.Fail(at, "the root object is not a class record");
+        bool namesItsLibrary = NamesItsLibrary(ReadRecordType())
+            ?? throw reader.Fail(at, "the root object is not a class record");
         reader.ExpectInt32(rootId, "the root object's id");
         reader.ExpectString(SceneStateLayout.RecordClassName, "the root object's class");
         ReadRootMembers();
-        ExpectLibrary("the root object");
+        if (namesItsLibrary)
+            ExpectLibrary("the root object");
         AddObject(rootId, RootMarker, at);
         ReadRootValues();
     }

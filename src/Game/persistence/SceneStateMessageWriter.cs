@@ -1,15 +1,24 @@
 namespace Tumbletown.Game;
 
 /// <summary>One write of one record: assigns the object ids and emits the records in order.</summary>
+/// <remarks>
+/// A recorded name that is one of the runtime's core library names makes the serializer write the
+/// record's classes as system classes, with no library of their own: the message then has only the
+/// library that holds <see cref="serializationInfo"/>, as record 2.
+/// </remarks>
 internal sealed class SceneStateMessageWriter
 {
     private const int RootId = 1;
     private const int LibraryId = 2;
     private const int GameLibraryId = 3;
+    private const string OldCoreLibraryName = "mscorlib, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089";
+
+    private static readonly string CoreLibraryName = typeof(object).Assembly.FullName!;
 
     private readonly NrbfBufferWriter writer;
     private readonly MyLevelData data;
     private readonly string library;
+    private readonly bool systemClasses;
     private readonly int itemArrayLibraryId;
     private readonly int[] memberIds = new int[SceneStateLayout.ArrayMemberCount];
     private readonly bool[] firstOfItsArray = new bool[SceneStateLayout.ArrayMemberCount];
@@ -22,15 +31,16 @@ internal sealed class SceneStateMessageWriter
         this.writer = writer;
         this.data = data;
         this.library = library;
-        bool ownLibrary = library == SceneStateWriter.GameLibraryName;
-        itemArrayLibraryId = ownLibrary ? LibraryId : GameLibraryId;
-        ids = new NrbfObjectIds(ownLibrary ? LibraryId + 1 : GameLibraryId + 1);
+        systemClasses = library == CoreLibraryName || library == OldCoreLibraryName;
+        bool oneLibrary = systemClasses || library == SceneStateWriter.GameLibraryName;
+        itemArrayLibraryId = oneLibrary ? LibraryId : GameLibraryId;
+        ids = new NrbfObjectIds(itemArrayLibraryId + 1);
     }
 
     public void Write()
     {
         WriteHeader();
-        WriteLibrary(LibraryId, library);
+        WriteLibrary(LibraryId, systemClasses ? SceneStateWriter.GameLibraryName : library);
         if (itemArrayLibraryId != LibraryId)
             WriteLibrary(itemArrayLibraryId, SceneStateWriter.GameLibraryName);
         AssignArrayIds();
@@ -62,9 +72,18 @@ internal sealed class SceneStateMessageWriter
             memberIds[member] = ids.IdOf(SceneStateLayout.GetArray(data, member)!, out firstOfItsArray[member]);
     }
 
+    private void WriteClassRecordType() => writer.WriteRecordType(
+        systemClasses ? NrbfRecordType.SystemClassWithMembersAndTypes : NrbfRecordType.ClassWithMembersAndTypes);
+
+    private void WriteClassLibrary()
+    {
+        if (!systemClasses)
+            writer.WriteInt32(LibraryId);
+    }
+
     private void WriteRoot()
     {
-        writer.WriteRecordType(NrbfRecordType.ClassWithMembersAndTypes);
+        WriteClassRecordType();
         writer.WriteInt32(RootId);
         writer.WriteString(SceneStateLayout.RecordClassName);
         writer.WriteInt32(SceneStateLayout.MemberNames.Length);
@@ -73,7 +92,7 @@ internal sealed class SceneStateMessageWriter
         foreach (SceneStateMember kind in SceneStateLayout.MemberKinds)
             writer.WriteByte((byte)SceneStateLayout.BinaryTypeOf(kind));
         WriteMemberTypeDetails();
-        writer.WriteInt32(LibraryId);
+        WriteClassLibrary();
         foreach (int id in memberIds)
         {
             writer.WriteRecordType(NrbfRecordType.MemberReference);
@@ -207,9 +226,9 @@ internal sealed class SceneStateMessageWriter
         writer.WriteByte(0); // single-dimensional
         writer.WriteInt32(1);
         writer.WriteInt32(items.Length);
-        writer.WriteByte((byte)NrbfBinaryType.Class);
+        writer.WriteByte((byte)(systemClasses ? NrbfBinaryType.SystemClass : NrbfBinaryType.Class));
         writer.WriteString(SceneStateLayout.ItemClassName);
-        writer.WriteInt32(LibraryId);
+        WriteClassLibrary();
         int classId = 0;
         foreach (serializationInfo item in items)
         {
@@ -232,7 +251,7 @@ internal sealed class SceneStateMessageWriter
 
     private void WriteItemClass(int itemId)
     {
-        writer.WriteRecordType(NrbfRecordType.ClassWithMembersAndTypes);
+        WriteClassRecordType();
         writer.WriteInt32(itemId);
         writer.WriteString(SceneStateLayout.ItemClassName);
         writer.WriteInt32(2);
@@ -242,6 +261,6 @@ internal sealed class SceneStateMessageWriter
         writer.WriteByte((byte)NrbfBinaryType.Primitive);
         writer.WriteByte((byte)NrbfPrimitiveType.Int32);
         writer.WriteByte((byte)NrbfPrimitiveType.Int32);
-        writer.WriteInt32(LibraryId);
+        WriteClassLibrary();
     }
 }

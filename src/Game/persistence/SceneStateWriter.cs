@@ -12,7 +12,8 @@ namespace Tumbletown.Game;
 /// The member type of <c>arrayOfStructure</c> names the library that really holds
 /// <see cref="serializationInfo"/>. When the recorded library name is another one, the serializer
 /// adds that library as record 3 ahead of the root, and so does this writer; with
-/// <see cref="GameLibraryName"/> the message has one library only.
+/// <see cref="GameLibraryName"/> the message has one library only, and so it has under one of the
+/// runtime's core library names, which the serializer records by writing system classes.
 /// </remarks>
 public static class SceneStateWriter
 {

@@ -6,7 +6,7 @@ namespace Tumbletown.Bench;
 
 /// <summary>
 /// A frame of a menu with 60 UI elements (layout, pointer dispatch while a finger is held on a button,
-/// the draw list) against a frame of the same engine, finger held too, without a UI (the baseline).
+/// the draw list, and with the pointer tests of a play scene) against a frame of the same engine, finger held too, without a UI (the baseline).
 /// </summary>
 [MemoryDiagnoser]
 public class UIFrameBenchmarks
@@ -47,6 +47,18 @@ public class UIFrameBenchmarks
         withUI.Step();
         withUI.UI.GetDrawList(graphics);
         return graphics.Count;
+    }
+
+    /// <summary>The same frame with the pointer tests a play scene makes (the touch dispatcher, the camera, the board).</summary>
+    [Benchmark]
+    public int FrameWithUIAndPointerTests()
+    {
+        withUI.Step();
+        var over = 0;
+        for (var i = 0; i < 4; i++)
+            if (withUI.UI.IsPointerOverUI()) over++;
+        withUI.UI.GetDrawList(graphics);
+        return over + graphics.Count;
     }
 
     private static RectTransformer Element(Engine engine, string name, Transform parent, Vector2 at, Vector2 size)

@@ -135,6 +135,7 @@ public sealed class Transform : Component
             localPosition = parent is null ? worldPosition : Vector3.Transform(worldPosition, parent.WorldToLocal);
         }
         MarkDirty();
+        SceneObject.Scene.Engine.hierarchyChanges++;
         SceneObject.Scene.Lifecycle.OnParentChanged(SceneObject);
     }
 
@@ -145,6 +146,7 @@ public sealed class Transform : Component
         var list = parent is null ? SceneObject.Scene.rootTransforms : parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        SceneObject.Scene.Engine.hierarchyChanges++;
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

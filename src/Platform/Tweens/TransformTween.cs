@@ -33,7 +33,7 @@ internal sealed class TransformTween : TweenCore
             case TransformTweenKind.Move or TransformTweenKind.MoveX or TransformTweenKind.MoveY or TransformTweenKind.Jump:
                 from = transform.Position;
                 break;
-            case TransformTweenKind.LocalMove or TransformTweenKind.LocalMoveX or TransformTweenKind.LocalMoveY:
+            case TransformTweenKind.LocalMove or TransformTweenKind.LocalMoveX or TransformTweenKind.LocalMoveY or TransformTweenKind.LocalJump:
                 from = transform.LocalPosition;
                 break;
             case TransformTweenKind.Scale:
@@ -64,6 +64,7 @@ internal sealed class TransformTween : TweenCore
             case TransformTweenKind.Rotate: transform.EulerAnglesWorld = Lerp(from, to, eased); break;
             case TransformTweenKind.LocalRotate: transform.LocalEulerAngles = Lerp(from, to, eased); break;
             case TransformTweenKind.Jump: transform.Position = Lerp(from, to, eased) + new Vector3(0f, jumpPower * Hop(progress), 0f); break;
+            case TransformTweenKind.LocalJump: transform.LocalPosition = Lerp(from, to, eased) + new Vector3(0f, jumpPower * Hop(progress), 0f); break;
         }
     }
 

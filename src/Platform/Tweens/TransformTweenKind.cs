@@ -13,4 +13,5 @@ internal enum TransformTweenKind
     Rotate,
     LocalRotate,
     Jump,
+    LocalJump,
 }

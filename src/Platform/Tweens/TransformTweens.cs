@@ -54,7 +54,14 @@ public static class TransformTweens
     /// above the way halfway through the hop, whatever the ease.
     /// </summary>
     public static Tween JumpTo(this Transform transform, Vector3 end, float jumpPower, int numJumps, float duration) =>
-        transform.Engine.Tweens.StartJump(transform, end, jumpPower, numJumps, duration);
+        transform.Engine.Tweens.StartJump(transform, TransformTweenKind.Jump, end, jumpPower, numJumps, duration);
+
+    /// <summary>
+    /// <see cref="JumpTo"/> in the parent's space: the local position goes to <paramref name="end"/>, hopping
+    /// <paramref name="jumpPower"/> high along the parent's y.
+    /// </summary>
+    public static Tween LocalJumpTo(this Transform transform, Vector3 end, float jumpPower, int numJumps, float duration) =>
+        transform.Engine.Tweens.StartJump(transform, TransformTweenKind.LocalJump, end, jumpPower, numJumps, duration);
 
     private static Tween Start(Transform transform, TransformTweenKind kind, Vector3 end, float duration) =>
         transform.Engine.Tweens.StartTransform(transform, kind, end, duration);

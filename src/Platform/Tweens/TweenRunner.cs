@@ -73,10 +73,10 @@ public sealed class TweenRunner
         return Add(core);
     }
 
-    internal Tween StartJump(Transform transform, Vector3 end, float jumpPower, int numJumps, float duration)
+    internal Tween StartJump(Transform transform, TransformTweenKind kind, Vector3 end, float jumpPower, int numJumps, float duration)
     {
         var core = Rent<TransformTween>(transformPool);
-        core.Setup(transform, TransformTweenKind.Jump, end, duration, engine.Time.Elapsed);
+        core.Setup(transform, kind, end, duration, engine.Time.Elapsed);
         core.SetJump(jumpPower, numJumps);
         return Add(core);
     }

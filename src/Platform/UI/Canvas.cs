@@ -27,33 +27,33 @@ public sealed class Canvas : Component
     public float ReferenceWidth
     {
         get => referenceWidth;
-        set => referenceWidth = value;
+        set { referenceWidth = value; Changed(); }
     }
 
     public float ReferenceHeight
     {
         get => referenceHeight;
-        set => referenceHeight = value;
+        set { referenceHeight = value; Changed(); }
     }
 
     /// <summary>0 scales with the window's width, 1 with its height, between blends the two.</summary>
     public float MatchWidthOrHeight
     {
         get => matchWidthOrHeight;
-        set => matchWidthOrHeight = value;
+        set { matchWidthOrHeight = value; Changed(); }
     }
 
     /// <summary>False keeps one canvas unit to one pixel whatever the window.</summary>
     public bool ScaleWithScreen
     {
         get => scaleWithScreen;
-        set => scaleWithScreen = value;
+        set { scaleWithScreen = value; Changed(); }
     }
 
     public int SortingOrder
     {
         get => sortingOrder;
-        set => sortingOrder = value;
+        set { sortingOrder = value; Changed(); }
     }
 
     /// <summary>Pixels per canvas unit at the last layout.</summary>
@@ -90,6 +90,11 @@ public sealed class Canvas : Component
     protected internal override void OnEnable() => Engine.UI.AddCanvas(this);
 
     protected internal override void OnDisable() => Engine.UI.RemoveCanvas(this);
+
+    private void Changed()
+    {
+        if (SceneObject is not null) Engine.UI.Invalidate();
+    }
 
     private static float NonZero(float v) => v == 0 ? 1 : v;
 }

@@ -33,6 +33,11 @@ public abstract class Graphic : Component, ITinted
     /// <summary>The element's corners in screen pixels (y up).</summary>
     public SpriteQuad ScreenQuad => RectTransformer?.ScreenQuad(default) ?? default;
 
+    /// <summary>A graphic switched on or off (by itself, its object or an ancestor) changes the UI's draw list.</summary>
+    protected internal override void OnEnable() => Engine.UI.Invalidate();
+
+    protected internal override void OnDisable() => Engine.UI.Invalidate();
+
     /// <summary>True if the screen point lies on the element's rectangle.</summary>
     public bool Covers(System.Numerics.Vector2 screenPoint) => RectTransformer is { } rt && rt.ScreenQuad(default).Contains(screenPoint);
 }

@@ -28,19 +28,19 @@ public sealed class RectTransformer : Component
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set => anchorMin = value;
+        set { anchorMin = value; Changed(); }
     }
 
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set => anchorMax = value;
+        set { anchorMax = value; Changed(); }
     }
 
     public Vector2 Pivot
     {
         get => pivot;
-        set => pivot = value;
+        set { pivot = value; Changed(); }
     }
 
     /// <summary>The pivot's offset from the anchors' reference point, in canvas units.</summary>
@@ -51,14 +51,14 @@ public sealed class RectTransformer : Component
             TakeTransformMove();
             return anchoredPosition;
         }
-        set => anchoredPosition = value;
+        set { anchoredPosition = value; Changed(); }
     }
 
     /// <summary>The size beyond what the anchors give, in canvas units (the whole size when the anchors meet).</summary>
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set => sizeDelta = value;
+        set { sizeDelta = value; Changed(); }
     }
 
     /// <summary>The element's size in canvas units at the last layout.</summary>
@@ -114,6 +114,15 @@ public sealed class RectTransformer : Component
         if (now == placedAt) return;
         anchoredPosition = now - anchorReference;
         placedAt = now;
+    }
+
+    protected internal override void OnEnable() => Changed();
+
+    protected internal override void OnDisable() => Changed();
+
+    private void Changed()
+    {
+        if (SceneObject is not null) Engine.UI.Invalidate();
     }
 
     private static Vector2 Place(float x, float y, Matrix4x4 m)

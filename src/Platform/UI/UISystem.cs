@@ -14,6 +14,10 @@ namespace Tumbletown.Platform;
 /// Update therefore already sees this frame's <see cref="IsPointerOverUI()"/> and <see cref="SelectedObject"/>.
 /// Draw order: canvases by sorting order, then first enabling; inside a canvas, parents before children
 /// and earlier siblings before later ones (later draws on top).
+/// The layout is made once a frame, when first needed, and again only when the UI changed since: an element
+/// or canvas switched on or off (its object or an ancestor too), a layout or canvas setting set, an object
+/// moved to another parent or place among its siblings, or the window resized. Pointer tests between
+/// those use the layout as it is; moves of an element's transform count at once (hit tests follow the transform).
 /// </remarks>
 public sealed partial class UISystem
 {
@@ -27,6 +31,8 @@ public sealed partial class UISystem
     private long nextSequence;
     private Button? pressed;
     private SceneObject? selected;
+    private LayoutKey laidOut = LayoutKey.None;
+    private int changes;
 
     internal UISystem(Engine engine)
     {
@@ -82,13 +88,24 @@ public sealed partial class UISystem
             if (IsRoot(c)) results.Add(c);
     }
 
+    /// <summary>How many times the UI has been laid out (tests and benchmarks check that it is not redone needlessly).</summary>
+    public int LayoutCount { get; private set; }
+
+    /// <summary>Tells the UI that its layout or draw order may have changed, so the next query lays it out again.</summary>
+    internal void Invalidate() => changes++;
+
     internal void AddCanvas(Canvas canvas)
     {
         if (canvas.sequence < 0) canvas.sequence = nextSequence++;
         if (!canvases.Contains(canvas)) canvases.Add(canvas);
+        Invalidate();
     }
 
-    internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        Invalidate();
+    }
 
     internal void AddButton(Button button)
     {
@@ -151,9 +168,22 @@ public sealed partial class UISystem
         foreach (var b in buttons) b.ShowState();
     }
 
-    /// <summary>Lays out every canvas for the current window and lists its graphics in draw order.</summary>
+    /// <summary>Brings the layout and draw list up to date (see the remarks for when that means laying out again).</summary>
     private void Refresh()
     {
+        var key = new LayoutKey(Engine.Time.FrameCount, ScreenSize(), changes, Engine.hierarchyChanges);
+        if (key != laidOut)
+        {
+            LayOutAll();
+            laidOut = key;
+        }
+        ShowButtonStates();
+    }
+
+    /// <summary>Lays out every canvas for the current window and lists its graphics in draw order.</summary>
+    private void LayOutAll()
+    {
+        LayoutCount++;
         SortCanvases();
         drawList.Clear();
         var screen = ScreenSize();
@@ -166,7 +196,6 @@ public sealed partial class UISystem
             CollectOwn(canvas.SceneObject);
             foreach (var child in canvas.Transform.children) LayOut(child, size, pivot);
         }
-        ShowButtonStates();
     }
 
     private void LayOut(Transform t, Vector2 parentSize, Vector2 parentPivot)
@@ -203,4 +232,10 @@ public sealed partial class UISystem
     // Sequences are unique, so the order is total and an unstable sort is enough.
     private static int CompareCanvases(Canvas a, Canvas b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.sequence.CompareTo(b.sequence);
+
+    /// <summary>What a layout was made for: the frame, the window size and the changes seen so far.</summary>
+    private readonly record struct LayoutKey(int Frame, Vector2 Screen, int Changes, int HierarchyChanges)
+    {
+        public static readonly LayoutKey None = new(-1, default, -1, -1);
+    }
 }

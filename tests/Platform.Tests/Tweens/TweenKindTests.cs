@@ -64,6 +64,24 @@ public class TweenKindTests
         Assert.False(tween.IsActive);
     }
 
+    [Theory]
+    [InlineData(0.5f, 1.5f, 1f + 1.5f * 8f / 9f)]
+    [InlineData(0.75f, 1.5f, 2.5f)]
+    [InlineData(1.5f, 1.5f, 1f)]
+    public void A_local_jump_hops_in_the_parents_space_and_lands_where_it_began(float seconds, float expectedX, float expectedY)
+    {
+        // A slide that lifts a child on its seat and sets it down again: up and back to its own local place.
+        var f = new TweenFixture();
+        var seat = f.Box("Seat", new Vector3(10, 0, 0));
+        seat.LocalScale = new Vector3(2);
+        var child = f.Box("Child", new Vector3(1.5f, 1, 0), parent: seat);
+        var tween = child.LocalJumpTo(new Vector3(1.5f, 1, 0), 1.5f, 1, 1.5f).SetEase(Ease.Linear);
+        f.Engine.Advance(seconds);
+        Near(new Vector3(expectedX, expectedY, 0), child.LocalPosition, 1e-3f);
+        Near(new Vector3(10 + 2 * expectedX, 2 * expectedY, 0), child.Position, 1e-3f);
+        Assert.Equal(seconds < 1.5f, tween.IsActive);
+    }
+
     [Fact]
     public void World_move_reaches_the_world_point_under_a_moved_parent()
     {

@@ -95,6 +95,20 @@ public sealed class SaveCommandTests : IDisposable
         Assert.Equal(["kitchen.json"], folder.Files());
     }
 
+    [Fact]
+    public void Write_refuses_json_with_a_broken_name_with_exit_1_and_one_line_of_reason()
+    {
+        string json = Path.Combine(folder.Path, "kitchen.json");
+        File.WriteAllText(json, SceneStateJson.ToJson(TinyScene.Record()).Replace("\"Default\"", "\"\\udc00\""));
+
+        TumbletownProgram.Result result = TumbletownProgram.Run("save", "write", json, Path.Combine(folder.Path, "Kitchen.dat"));
+
+        Assert.Equal(1, result.ExitCode);
+        string line = Assert.Single(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("arrayOfSortingLayerName[0] is not valid Unicode text", line);
+        Assert.Equal(["kitchen.json"], folder.Files());
+    }
+
     [Theory]
     [InlineData("save")]
     [InlineData("save", "show")]

@@ -66,5 +66,41 @@ public class SceneStateJsonTests
         Assert.NotEmpty(error);
     }
 
+    public static TheoryData<string, byte[], string> NotUnicode => new()
+    {
+        { "half a surrogate pair", Bytes(Tiny().Replace("\"Default\"", "\"\\ud800\"")), "arrayOfSortingLayerName[0] is not valid Unicode text" },
+        { "broken UTF-8 in a name", Spliced(Tiny(), "Default", [0xC3, 0x28]), "arrayOfSortingLayerName[0] is not valid Unicode text" },
+        { "broken UTF-8 in a field name", Spliced(Tiny(), "CameraX", [0xFF]), "not valid Unicode text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotUnicode))]
+    public void Json_whose_text_is_not_unicode_is_refused_with_a_reason(string kind, byte[] json, string reason)
+    {
+        Assert.False(SceneStateJson.TryParse(json, out MyLevelData? data, out string error), kind);
+
+        Assert.Null(data);
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void Json_saved_with_a_byte_order_mark_reads_the_same()
+    {
+        byte[] json = [0xEF, 0xBB, 0xBF, .. Bytes(Tiny())];
+
+        Assert.True(SceneStateJson.TryParse(json, out MyLevelData? data, out string error), error);
+        RecordAssert.Equal(TinyScene.Record(), data!);
+    }
+
     private static string Tiny() => SceneStateJson.ToJson(TinyScene.Record());
+
+    private static byte[] Bytes(string json) => Encoding.UTF8.GetBytes(json);
+
+    /// <summary>The JSON with <paramref name="text"/>, where it first appears, replaced by raw bytes.</summary>
+    private static byte[] Spliced(string json, string text, byte[] raw)
+    {
+        byte[] bytes = Bytes(json);
+        int at = bytes.AsSpan().IndexOf(Bytes(text));
+        return [.. bytes.AsSpan(0, at), .. raw, .. bytes.AsSpan(at + Bytes(text).Length)];
+    }
 }

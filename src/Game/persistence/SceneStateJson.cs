@@ -33,10 +33,15 @@ public static class SceneStateJson
         json.WriteEndObject();
     }
 
-    /// <summary>Reads a record from JSON in the shape <see cref="Write"/> gives; every field is required.</summary>
+    /// <summary>
+    /// Reads a record from JSON in the shape <see cref="Write"/> gives; every field is required. A
+    /// leading byte order mark, as some editors save one, is skipped.
+    /// </summary>
     public static bool TryParse(ReadOnlySpan<byte> utf8Json, out MyLevelData? data, out string error)
     {
         data = null;
+        if (utf8Json.StartsWith(Utf8ByteOrderMark))
+            utf8Json = utf8Json[Utf8ByteOrderMark.Length..];
         try
         {
             using JsonDocument document = JsonDocument.Parse(utf8Json.ToArray());
@@ -49,7 +54,15 @@ public static class SceneStateJson
             error = e.Message.ReplaceLineEndings(" ");
             return false;
         }
+        catch (InvalidOperationException e)
+        {
+            // A field name that is broken UTF-8 or half a surrogate pair.
+            error = $"the JSON holds a field name that is not valid Unicode text: {e.Message}".ReplaceLineEndings(" ");
+            return false;
+        }
     }
+
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     private static void WriteArray(Utf8JsonWriter json, Array? array)
     {

@@ -91,10 +91,22 @@ internal static class SceneStateJsonReader
 
     private static string? ReadName(JsonElement value, string where) => value.ValueKind switch
     {
-        JsonValueKind.String => value.GetString(),
+        JsonValueKind.String => ReadText(value, where),
         JsonValueKind.Null => null,
         _ => throw new JsonException($"{where} is not a string or null"),
     };
+
+    private static string ReadText(JsonElement value, string where)
+    {
+        try
+        {
+            return value.GetString()!;
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new JsonException($"{where} is not valid Unicode text ({e.Message})");
+        }
+    }
 
     private static serializationInfo ReadEntry(JsonElement value, string where)
     {

@@ -3,8 +3,8 @@ namespace Tumbletown.Desktop;
 public static class Program
 {
     /// <summary>What <c>tumbletown --help</c> prints: every command and option of the program.</summary>
-    public static readonly string Help =
-        "tumbletown [options]\n\n" + WindowOptions.Help + "\n" + HeadlessCommand.Help + "\n" + ValidateCommand.Help + "\n" + SaveCommand.Help;
+    public static readonly string Help = "tumbletown [options]\n\n" +
+        string.Join("\n", new[] { WindowOptions.Help, HeadlessCommand.Help, ValidateCommand.Help, SaveCommand.Help }.Select(s => s.TrimEnd() + "\n"));
 
     public static int Main(string[] args)
     {

@@ -26,6 +26,25 @@ public sealed class CameraScrollTests
     }
 
     [Fact]
+    public void The_view_width_comes_from_its_pixels_multiplied_before_divided_and_is_kept_when_the_window_changes()
+    {
+        using var play = new Playground(beforeStart: p =>
+        {
+            p.Engine.Screen.SetSize(2400, 1080);
+            p.Camera.orthographicSize = 5.4f;
+        });
+
+        Assert.Equal(-10.5f, play.CameraControl.MinimumX);
+        Assert.Equal(10.5f, play.CameraControl.MaximumX);
+        play.Engine.Screen.SetSize(1200, 1080);
+        play.Engine.Step();
+        Assert.Equal(-10.5f, play.CameraControl.MinimumX);
+
+        Scroll(play, new Vector2(600f, 540f), -30f);
+        Assert.Equal(10.5f, play.Camera.Transform.Position.X);
+    }
+
+    [Fact]
     public void The_scene_follows_the_finger()
     {
         using var play = new Playground();

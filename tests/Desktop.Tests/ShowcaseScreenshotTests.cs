@@ -75,6 +75,23 @@ public sealed class ShowcaseScreenshotTests : IDisposable
     }
 
     [XvfbFact]
+    public void A_raw_image_waiting_for_its_texture_is_a_plain_rectangle_of_its_colour()
+    {
+        var content = shots.ShowcaseWith("""
+            { "name": "TileCanvas", "components": [ { "type": "Canvas" } ],
+              "children": [ { "name": "Tile", "components": [
+                { "type": "RectTransformer", "anchorMin": [0, 0], "anchorMax": [0, 0], "pivot": [0, 0],
+                  "anchoredPosition": [30, 30], "sizeDelta": [60, 60] },
+                { "type": "RawImage", "color": "#FF00FF" } ] } ] },
+            """);
+        using var shot = shots.Shoot("tile.png", "--scene", "Showcase", "--frames", "2", "--content", content);
+        static bool Magenta(SKColor c) => c.Red > 230 && c.Blue > 230 && c.Green < 30;
+        Pixels.LooksLike(shot, 60, 740, "untextured raw image", Magenta);
+        Pixels.LooksLike(shot, 100, 740, "meadow beside it", c => !Magenta(c));
+        Assert.Equal(60 * 60, Pixels.CountWhere(shot, 20, 700, 100, 780, Magenta));
+    }
+
+    [XvfbFact]
     public void Without_a_system_font_the_label_is_drawn_in_the_built_in_font()
     {
         var noFonts = Path.Combine(shots.Folder, "no-fonts.conf");

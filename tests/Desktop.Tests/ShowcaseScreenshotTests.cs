@@ -75,6 +75,22 @@ public sealed class ShowcaseScreenshotTests : IDisposable
     }
 
     [XvfbFact]
+    public void A_textured_overlay_is_stretched_over_the_window_tinted_and_clear_where_its_picture_is()
+    {
+        var content = shots.ShowcaseWith("""
+            { "name": "Cover", "components": [ { "type": "ScreenOverlay", "texture": "art/ui/home.svg", "color": "#FFFF00" } ] },
+            """);
+        using var plain = shots.Shoot("plain.png", "--scene", "Showcase", "--frames", "2");
+        using var covered = shots.Shoot("covered.png", "--scene", "Showcase", "--frames", "2", "--content", content);
+        // The 120 x 120 picture spans 1200 x 800: its point (x, y) is at pixel (10 x, 6.67 y).
+        Pixels.LooksLike(covered, 600, 400, "the house, white tinted yellow", c => c.Red > 230 && c.Green > 230 && c.Blue < 30);
+        Pixels.LooksLike(covered, 600, 520, "the door, coral tinted yellow", c => c.Red > 220 && c.Green is > 100 and < 150 && c.Blue < 30);
+        Pixels.LooksLike(covered, 150, 387, "the blue face, tinted yellow", c => c.Green > 120 && c.Blue < 30);
+        foreach (var (x, y) in new[] { (5, 5), (1195, 795) })
+            Assert.Equal(plain.GetPixel(x, y), covered.GetPixel(x, y));
+    }
+
+    [XvfbFact]
     public void A_raw_image_waiting_for_its_texture_is_a_plain_rectangle_of_its_colour()
     {
         var content = shots.ShowcaseWith("""

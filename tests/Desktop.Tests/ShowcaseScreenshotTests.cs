@@ -24,6 +24,12 @@ public sealed class ShowcaseScreenshotTests : IDisposable
         Pixels.LooksLike(shot, 600, 780, "meadow", c => c.Green > c.Red && c.Green > c.Blue);
         Pixels.LooksLike(shot, 360, 400, "star in front of the panel", c => c.Red > 200 && c.Green > 150 && c.Blue < 120);
         Pixels.LooksLike(shot, 240, 400, "panel", c => c.Red > 220 && c.Green > 200 && c.Blue > 170);
+        // The sliced panel spans x 200..520; its brown rim keeps its picture width (4 pixels) instead of stretching to 16.
+        static bool Rim(SKColor c) => c.Red is > 170 and < 225 && c.Blue < 150;
+        Pixels.LooksLike(shot, 203, 400, "panel's left rim", Rim);
+        Pixels.LooksLike(shot, 214, 400, "panel's cream just inside its thin left rim", c => c.Red > 240 && c.Blue > 200);
+        Pixels.LooksLike(shot, 517, 400, "panel's right rim", Rim);
+        Pixels.LooksLike(shot, 506, 400, "panel's cream just inside its thin right rim", c => c.Red > 240 && c.Blue > 200);
         Pixels.LooksLike(shot, 720, 640, "straight door", Pixels.IsWood);
         Pixels.LooksLike(shot, 840, 640, "door turned about Y", Pixels.IsWood);
         Pixels.LooksLike(shot, 880, 640, "grass beside the narrowed door", c => !Pixels.IsWood(c));

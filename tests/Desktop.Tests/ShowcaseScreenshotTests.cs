@@ -39,6 +39,10 @@ public sealed class ShowcaseScreenshotTests : IDisposable
         Pixels.LooksLike(shot, 312, 400, "panel (Character_Layer) over a cloud of higher order on Default", c => c.Blue < 236 && c.Red > 230);
         Pixels.LooksLike(shot, 120, 248, "red start of the line", c => c.Red > c.Blue + 60);
         Pixels.LooksLike(shot, 480, 232, "blue end of the line", c => c.Blue > c.Red + 60);
+        var startThickness = Pixels.CountWhere(shot, 60, 200, 61, 340, c => c.Red > 180 && c.Green < 100);
+        var endThickness = Pixels.CountWhere(shot, 500, 150, 501, 290, c => c.Red < 90 && c.Blue > 180);
+        Assert.True(startThickness >= 8 && endThickness > startThickness * 1.6,
+            $"the line should widen from 0.15 to 0.3 units ({startThickness} pixels thick near its start, {endThickness} near its end)");
         Pixels.LooksLike(shot, 120, 660, "pink flower", c => c.Red > c.Blue + 20);
         Pixels.LooksLike(shot, 280, 660, "flower tinted blue", c => c.Blue > c.Red + 20);
         var mirrored = Pixels.Difference(shot, 120, 200, 690, 712, 28, mirror: true);

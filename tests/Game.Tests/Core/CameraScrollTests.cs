@@ -57,6 +57,16 @@ public sealed class CameraScrollTests
         Assert.Equal(-10f, play.Camera.Transform.Position.Z);
     }
 
+    [Fact]
+    public void A_scroll_keeps_the_cameras_height_and_puts_it_ten_units_in_front_of_the_scene()
+    {
+        using var play = new Playground(beforeStart: p => p.Camera.Transform.Position = new Vector3(0f, 0.5f, -20f));
+
+        Scroll(play, new Vector2(600f, 400f), 1f);
+
+        Assert.Equal(new Vector3(-1f, 0.5f, -10f), play.Camera.Transform.Position);
+    }
+
     [Theory]
     [InlineData(-30f, 15f)]
     [InlineData(30f, -15f)]

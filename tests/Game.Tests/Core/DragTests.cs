@@ -165,6 +165,39 @@ public sealed class DragTests : IDisposable
     }
 
     [Fact]
+    public void The_height_limit_is_the_one_taken_at_start_and_goes_with_the_cameras_height()
+    {
+        var toy = play.Toy("Ball", Vector2.Zero);
+        MainScript.maxHeightFromCenter = 2f;
+        play.Camera.Transform.Position = new Vector3(0f, 1f, -10f);
+
+        play.Press(Vector2.Zero);
+        play.Finger.MoveTo(play.ToScreen(Vector2.Zero) + new Vector2(0f, 700f));
+        play.Engine.Step();
+        Assert.Equal(6f, toy.Transform.Position.Y, 3);
+        play.Finger.MoveTo(play.ToScreen(Vector2.Zero) - new Vector2(0f, 700f));
+        play.Engine.Step();
+
+        Assert.Equal(-4f, toy.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void Only_objects_on_the_searched_layers_can_be_picked()
+    {
+        var toy = play.Toy("Ball", Vector2.Zero);
+        play.Mover.interactableLayer = LayerMask.GetMask("Default");
+
+        play.Press(Vector2.Zero);
+        Assert.Null(ItemMover.selectedItem);
+        play.Release();
+        play.Wait(0.1f);
+        toy.SceneObject.Layer = PhysicsLayers.NameToLayer("Default");
+        play.Press(Vector2.Zero);
+
+        Assert.Same(toy.SceneObject, ItemMover.selectedItem);
+    }
+
+    [Fact]
     public void Release_waits_a_twentieth_of_a_second_then_places_and_frees_the_camera()
     {
         play.Floor("Floor", new Vector2(0f, -3f), new Vector2(45f, 2f));

@@ -718,4 +718,45 @@ public sealed class PlacementTests : IDisposable
         Assert.Equal(1, arrivals);
         Assert.Same(box.SceneObject, toy.lastInteractedWithObject);
     }
+
+    [Fact]
+    public void An_area_on_the_layer_that_ignores_queries_is_not_found()
+    {
+        var box = play.Area("Box", new Vector2(0f, 1f), new Vector2(2f, 1f), [Vector2.Zero]);
+        box.SceneObject.Layer = PhysicsLayers.NameToLayer("Ignore Raycast");
+        var toy = Toy(box);
+
+        play.Carry(Start, new Vector2(0f, 1f));
+
+        Assert.Null(toy.Transform.Parent);
+        Assert.Equal(new Vector3(Start, 0f), toy.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Below_the_toy_the_nearest_accepted_table_with_a_free_point_wins(bool upperFull)
+    {
+        var lower = play.Area("LowTable", new Vector2(0f, -2f), new Vector2(3f, 0.4f), [new Vector2(0f, 0.3f)]);
+        var upper = play.Area("HighTable", new Vector2(0f, 0f), new Vector2(3f, 0.4f), [new Vector2(0f, 0.3f)]);
+        if (upperFull) Occupy(upper.arrayOfPoints[0]);
+        var toy = Toy(lower, upper);
+
+        play.Carry(Start, new Vector2(0.5f, 3f));
+
+        Assert.Same(upperFull ? lower.arrayOfPoints[0] : upper.arrayOfPoints[0], toy.Transform.Parent);
+    }
+
+    [Fact]
+    public void Below_the_toy_an_accepted_table_wins_over_ground_nearer_to_it()
+    {
+        play.Floor("Step", new Vector2(0f, 1f), new Vector2(3f, 0.4f));
+        var table = play.Area("Table", new Vector2(0f, -1f), new Vector2(3f, 0.4f), [new Vector2(0f, 0.3f)]);
+        var toy = Toy(table);
+
+        play.Carry(Start, new Vector2(0.5f, 3f));
+
+        Assert.Same(table.arrayOfPoints[0], toy.Transform.Parent);
+        Assert.Equal(new Vector3(0f, -0.7f, 0f), toy.Transform.Position);
+    }
 }

@@ -236,13 +236,19 @@ public sealed class PlacementTests : IDisposable
         play.Engine.Audio.Device = device;
         var knock = AudioClip.CreateSilent("place", 0.2f);
         Floor();
-        var table = play.Area("Table", new Vector2(0f, -1f), new Vector2(3f, 0.4f), setUp: a => a.arrayOfObjectPlacedSounds = [knock]);
+        var table = play.Area("Table", new Vector2(0f, -1f), new Vector2(3f, 0.4f), setUp: a =>
+        {
+            a.arrayOfObjectPlacedSounds = [knock];
+            a.sortingOrderOfPlacingObject = 14;
+        });
         var toy = Toy(table);
         var arrivals = 0;
         table.OnObjectPlaced += _ => arrivals++;
 
         play.Carry(Start, new Vector2(0.8f, 3f), settleSeconds: 0.05f);
         Assert.Same(table.Transform, toy.Transform.Parent);
+        Assert.Equal(14, toy.GetLowesetSortingOrder());
+        Assert.Equal("Default", toy.SceneObject.GetComponent<SpriteRenderer>()!.SortingLayerName);
         play.Wait(0.3f);
         Assert.InRange(toy.Transform.Position.Y, -0.99f, 2.99f);
         Assert.Empty(device.Started);
@@ -318,18 +324,20 @@ public sealed class PlacementTests : IDisposable
         Assert.Equal(Interactable.WorldSortingOrder(-3f), toy.GetLowesetSortingOrder());
     }
 
-    [Fact]
-    public void A_toy_already_on_the_ground_takes_its_order_without_falling()
+    [Theory]
+    [InlineData(true, -2.5f)] // already on the ground: it only takes its order
+    [InlineData(false, -3f)] // not asked to look: it still sinks to the ground's origin
+    public void A_toy_standing_in_the_ground_falls_only_when_it_is_not_asked_to_check_for_ground_first(bool onGround, float expectedY)
     {
         Floor();
         var toy = Toy();
         toy.Transform.Position = new Vector3(1f, -2.5f, 0f);
 
-        toy.DetectNearestGround(true);
+        toy.DetectNearestGround(onGround);
         play.Wait(0.6f);
 
-        Assert.Equal(new Vector3(1f, -2.5f, 0f), toy.Transform.Position);
-        Assert.Equal(Interactable.WorldSortingOrder(-2.5f), toy.GetLowesetSortingOrder());
+        Assert.Equal(new Vector3(1f, expectedY, 0f), toy.Transform.Position);
+        Assert.Equal(Interactable.WorldSortingOrder(expectedY), toy.GetLowesetSortingOrder());
     }
 
     [Fact]

@@ -15,6 +15,12 @@ public static class SaveCommand
 {
     private const string Usage = "usage: tumbletown save show FILE | tumbletown save write JSON_FILE OUT_FILE [--library NAME]";
 
+    public const string Help = """
+        Scene state files:
+          save show FILE                                  print a scene state file as JSON
+          save write JSON_FILE OUT_FILE [--library NAME]  write a scene state file from such JSON
+        """;
+
     /// <param name="args">The arguments after "save".</param>
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {

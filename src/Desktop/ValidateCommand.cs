@@ -10,7 +10,8 @@ public static class ValidateCommand
 {
     public const string Help = """
         Content check:
-          validate [--content DIR]   check build.json and every scene and template under content/
+          validate [--content DIR]   check build.json and every scene, template, clip and controller
+                                     under content/
         """;
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)

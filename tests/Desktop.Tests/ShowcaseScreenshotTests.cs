@@ -24,6 +24,12 @@ public sealed class ShowcaseScreenshotTests : IDisposable
         Pixels.LooksLike(shot, 600, 780, "meadow", c => c.Green > c.Red && c.Green > c.Blue);
         Pixels.LooksLike(shot, 360, 400, "star in front of the panel", c => c.Red > 200 && c.Green > 150 && c.Blue < 120);
         Pixels.LooksLike(shot, 240, 400, "panel", c => c.Red > 220 && c.Green > 200 && c.Blue > 170);
+        // The sliced panel spans x 200..520; its brown rim keeps its picture width (4 pixels) instead of stretching to 16.
+        static bool Rim(SKColor c) => c.Red is > 170 and < 225 && c.Blue < 150;
+        Pixels.LooksLike(shot, 203, 400, "panel's left rim", Rim);
+        Pixels.LooksLike(shot, 214, 400, "panel's cream just inside its thin left rim", c => c.Red > 240 && c.Blue > 200);
+        Pixels.LooksLike(shot, 517, 400, "panel's right rim", Rim);
+        Pixels.LooksLike(shot, 506, 400, "panel's cream just inside its thin right rim", c => c.Red > 240 && c.Blue > 200);
         Pixels.LooksLike(shot, 720, 640, "straight door", Pixels.IsWood);
         Pixels.LooksLike(shot, 840, 640, "door turned about Y", Pixels.IsWood);
         Pixels.LooksLike(shot, 880, 640, "grass beside the narrowed door", c => !Pixels.IsWood(c));
@@ -33,6 +39,10 @@ public sealed class ShowcaseScreenshotTests : IDisposable
         Pixels.LooksLike(shot, 312, 400, "panel (Character_Layer) over a cloud of higher order on Default", c => c.Blue < 236 && c.Red > 230);
         Pixels.LooksLike(shot, 120, 248, "red start of the line", c => c.Red > c.Blue + 60);
         Pixels.LooksLike(shot, 480, 232, "blue end of the line", c => c.Blue > c.Red + 60);
+        var startThickness = Pixels.CountWhere(shot, 60, 200, 61, 340, c => c.Red > 180 && c.Green < 100);
+        var endThickness = Pixels.CountWhere(shot, 500, 150, 501, 290, c => c.Red < 90 && c.Blue > 180);
+        Assert.True(startThickness >= 8 && endThickness > startThickness * 1.6,
+            $"the line should widen from 0.15 to 0.3 units ({startThickness} pixels thick near its start, {endThickness} near its end)");
         Pixels.LooksLike(shot, 120, 660, "pink flower", c => c.Red > c.Blue + 20);
         Pixels.LooksLike(shot, 280, 660, "flower tinted blue", c => c.Blue > c.Red + 20);
         var mirrored = Pixels.Difference(shot, 120, 200, 690, 712, 28, mirror: true);
@@ -72,6 +82,39 @@ public sealed class ShowcaseScreenshotTests : IDisposable
             Assert.True(Math.Abs(got.Red - expected.Red) <= 8 && Math.Abs(got.Green - expected.Green) <= 8 && Math.Abs(got.Blue - expected.Blue) <= 8,
                 $"pixel ({x}, {y}) should be {expected} under the overlays, but is {got}");
         }
+    }
+
+    [XvfbFact]
+    public void A_textured_overlay_is_stretched_over_the_window_tinted_and_clear_where_its_picture_is()
+    {
+        var content = shots.ShowcaseWith("""
+            { "name": "Cover", "components": [ { "type": "ScreenOverlay", "texture": "art/ui/home.svg", "color": "#FFFF00" } ] },
+            """);
+        using var plain = shots.Shoot("plain.png", "--scene", "Showcase", "--frames", "2");
+        using var covered = shots.Shoot("covered.png", "--scene", "Showcase", "--frames", "2", "--content", content);
+        // The 120 x 120 picture spans 1200 x 800: its point (x, y) is at pixel (10 x, 6.67 y).
+        Pixels.LooksLike(covered, 600, 400, "the house, white tinted yellow", c => c.Red > 230 && c.Green > 230 && c.Blue < 30);
+        Pixels.LooksLike(covered, 600, 520, "the door, coral tinted yellow", c => c.Red > 220 && c.Green is > 100 and < 150 && c.Blue < 30);
+        Pixels.LooksLike(covered, 150, 387, "the blue face, tinted yellow", c => c.Green > 120 && c.Blue < 30);
+        foreach (var (x, y) in new[] { (5, 5), (1195, 795) })
+            Assert.Equal(plain.GetPixel(x, y), covered.GetPixel(x, y));
+    }
+
+    [XvfbFact]
+    public void A_raw_image_waiting_for_its_texture_is_a_plain_rectangle_of_its_colour()
+    {
+        var content = shots.ShowcaseWith("""
+            { "name": "TileCanvas", "components": [ { "type": "Canvas" } ],
+              "children": [ { "name": "Tile", "components": [
+                { "type": "RectTransformer", "anchorMin": [0, 0], "anchorMax": [0, 0], "pivot": [0, 0],
+                  "anchoredPosition": [30, 30], "sizeDelta": [60, 60] },
+                { "type": "RawImage", "color": "#FF00FF" } ] } ] },
+            """);
+        using var shot = shots.Shoot("tile.png", "--scene", "Showcase", "--frames", "2", "--content", content);
+        static bool Magenta(SKColor c) => c.Red > 230 && c.Blue > 230 && c.Green < 30;
+        Pixels.LooksLike(shot, 60, 740, "untextured raw image", Magenta);
+        Pixels.LooksLike(shot, 100, 740, "meadow beside it", c => !Magenta(c));
+        Assert.Equal(60 * 60, Pixels.CountWhere(shot, 20, 700, 100, 780, Magenta));
     }
 
     [XvfbFact]

@@ -44,11 +44,13 @@ public sealed class WindowRunTests : IDisposable
     [XvfbTheory]
     [InlineData("key F11")]
     [InlineData("keydown LeftAlt\nkey Enter\nkeyup LeftAlt")]
-    public void F11_and_alt_enter_fill_the_screen_with_bars_above_and_below(string keys)
+    [InlineData("--fullscreen")]
+    public void F11_alt_enter_and_the_fullscreen_option_fill_the_screen_with_bars_above_and_below(string keysOrOption)
     {
-        var script = Path.Combine(shots.Folder, "full.script");
-        File.WriteAllText(script, keys + "\nframes 3\n");
-        using var shot = shots.Shoot("full.png", "--scene", "Showcase", "--script", script);
+        string[] run = keysOrOption.StartsWith("--", StringComparison.Ordinal)
+            ? ["--frames", "3", keysOrOption]
+            : ["--script", Script("full.script", keysOrOption + "\nframes 3\n")];
+        using var shot = shots.Shoot("full.png", ["--scene", "Showcase", .. run]);
         Assert.Equal((1280, 900), (shot.Width, shot.Height)); // the virtual screen's size
         Pixels.LooksLike(shot, 640, 8, "bar above", c => c.Red + c.Green + c.Blue < 10);
         Pixels.LooksLike(shot, 640, 892, "bar below", c => c.Red + c.Green + c.Blue < 10);
@@ -64,6 +66,10 @@ public sealed class WindowRunTests : IDisposable
         Pixels.LooksLike(shot, 1440, 400, "bar on the right", c => c.Red + c.Green + c.Blue < 10);
         Pixels.LooksLike(shot, 160, 150, "sky at the view's left edge", c => c.Blue > 200);
         Pixels.LooksLike(shot, 150 + 720, 640, "straight door, moved with the view", Pixels.IsWood);
+        // The UI is laid out over the whole window, so its corner pieces sit over the bars.
+        Pixels.LooksLike(shot, 60, 50, "filled bar over the left bar", c => c.Green > c.Red + 40 && c.Green > c.Blue + 60);
+        Pixels.LooksLike(shot, 1400, 100, "home picture over the right bar", c => c.Blue > c.Red + 60);
+        Pixels.LooksLike(shot, 1420, 745, "Play button over the right bar", c => c.Green > c.Red + 30 && c.Green > c.Blue + 30);
     }
 
     [Fact]
@@ -76,6 +82,13 @@ public sealed class WindowRunTests : IDisposable
         Assert.Equal(1, code);
         Assert.Contains("bad.script", errors.ToString());
         Assert.False(File.Exists(Path.Combine(shots.Folder, "no.png")));
+    }
+
+    private string Script(string name, string text)
+    {
+        var file = Path.Combine(shots.Folder, name);
+        File.WriteAllText(file, text);
+        return file;
     }
 
     /// <summary>The art figures of the <c>--timings</c> line.</summary>

@@ -3,9 +3,11 @@ namespace Tumbletown.Desktop.Tests;
 /// <summary>A table of window tests in a virtual X screen; skipped like <see cref="XvfbFactAttribute"/>.</summary>
 public sealed class XvfbTheoryAttribute : TheoryAttribute
 {
-    public XvfbTheoryAttribute()
+    /// <param name="tools">Other programs the tests need (e.g. "xdotool"), skipped and failed alike.</param>
+    public XvfbTheoryAttribute(params string[] tools)
     {
-        if (XvfbRun.Path is null && Environment.GetEnvironmentVariable("CI") != "true")
-            Skip = "xvfb-run is not installed (apt-get install xvfb xauth)";
+        if (Environment.GetEnvironmentVariable("CI") == "true") return;
+        if (XvfbRun.Path is null) Skip = "xvfb-run is not installed (apt-get install xvfb xauth)";
+        else if (Array.Find(tools, t => !XvfbRun.Has(t)) is { } missing) Skip = $"{missing} is not installed (apt-get install {missing})";
     }
 }

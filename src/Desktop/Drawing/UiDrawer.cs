@@ -5,7 +5,7 @@ namespace Tumbletown.Desktop;
 
 /// <summary>
 /// Draws the UI canvases over the world, in the UI's draw order: images (simple, sliced, filled) and raw
-/// images as quads of their screen rectangles, texts with the <see cref="TextDrawer"/>.
+/// images as quads of their screen rectangles (plain rectangles of their colour without a picture), texts with the <see cref="TextDrawer"/>.
 /// </summary>
 public sealed class UiDrawer
 {
@@ -32,8 +32,8 @@ public sealed class UiDrawer
                 case Image image:
                     DrawQuads(image.Quads, image.Sprite is { } s ? pictures.Get(s) : null, g.DrawColor, height);
                     break;
-                case RawImage raw when raw.Texture is { } texture:
-                    DrawQuads([raw.Quad], textures.Get(texture), g.DrawColor, height);
+                case RawImage raw:
+                    DrawQuads([raw.Quad], raw.Texture is { } texture ? textures.Get(texture) : null, g.DrawColor, height);
                     break;
                 case Text label when label.Value.Length > 0:
                     DrawText(label, height);

@@ -56,7 +56,7 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public void Run(Engine engine, FrameRenderer renderer, Action<int, int, double>? sized = null)
     {
-        var clock = new FixedStepClock(GameTime.FrameDuration);
+        var clock = new PlayClock(new FixedStepClock(GameTime.FrameDuration));
         var last = Raylib.GetTime();
         var end = options.Seconds is { } seconds ? last + seconds : double.PositiveInfinity;
         while (!Raylib.WindowShouldClose() && !engine.HasQuit)
@@ -64,14 +64,14 @@ public sealed class GameWindow : IDisposable
             var now = Raylib.GetTime();
             var real = now - last;
             last = now;
-            if (Raylib.IsWindowMinimized())
+            var minimised = Raylib.IsWindowMinimized();
+            var steps = clock.StepsFor(engine, real, minimised);
+            if (minimised)
             {
-                Hold(engine, clock);
+                Idle();
                 continue;
             }
-            engine.Audio.Paused = false;
             input.Poll();
-            var steps = clock.Advance(real);
             for (var i = 0; i < steps && !engine.HasQuit; i++)
             {
                 engine.Step();
@@ -117,11 +117,9 @@ public sealed class GameWindow : IDisposable
         engine.Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
     }
 
-    /// <summary>While minimised the game stands still: no steps, sound paused, and the time away is not caught up.</summary>
-    private static void Hold(Engine engine, FixedStepClock clock)
+    /// <summary>A frame of a minimised window: nothing is stepped or drawn (see <see cref="PlayClock"/>), and the loop naps.</summary>
+    private static void Idle()
     {
-        engine.Audio.Paused = true;
-        clock.Reset();
         Raylib.BeginDrawing();
         Raylib.EndDrawing();
         Raylib.WaitTime(0.05);

@@ -67,10 +67,16 @@ public sealed class CameraController : Component, IUpdatable
     }
 
     /// <summary>
-    /// Half the width of the camera's view in world units. The view keeps its forced aspect inside a window
-    /// of any shape (letterboxed), so the view's aspect is used rather than the window's.
+    /// Half the width of the camera's view in world units: its half height times the width of the view in
+    /// pixels, divided by its height (multiplied first, so that a view of 2400 x 1080 pixels at a half height
+    /// of 5.4 gives exactly 12). The view keeps its forced aspect inside a window of any shape (letterboxed),
+    /// so the view's pixels count rather than the window's.
     /// </summary>
-    private static float HalfViewWidth(Camera camera) => camera.orthographicSize * camera.Aspect;
+    private static float HalfViewWidth(Camera camera)
+    {
+        var view = camera.ViewportRect;
+        return camera.orthographicSize * view.Width / view.Height;
+    }
 
     private void BeginScroll()
     {

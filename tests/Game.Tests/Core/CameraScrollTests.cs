@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumbletown.Platform;
 
 namespace Tumbletown.Game.Tests.Core;
 
@@ -26,6 +27,25 @@ public sealed class CameraScrollTests
     }
 
     [Fact]
+    public void The_view_width_comes_from_its_pixels_multiplied_before_divided_and_is_kept_when_the_window_changes()
+    {
+        using var play = new Playground(beforeStart: p =>
+        {
+            p.Engine.Screen.SetSize(2400, 1080);
+            p.Camera.orthographicSize = 5.4f;
+        });
+
+        Assert.Equal(-10.5f, play.CameraControl.MinimumX);
+        Assert.Equal(10.5f, play.CameraControl.MaximumX);
+        play.Engine.Screen.SetSize(1200, 1080);
+        play.Engine.Step();
+        Assert.Equal(-10.5f, play.CameraControl.MinimumX);
+
+        Scroll(play, new Vector2(600f, 540f), -30f);
+        Assert.Equal(10.5f, play.Camera.Transform.Position.X);
+    }
+
+    [Fact]
     public void The_scene_follows_the_finger()
     {
         using var play = new Playground();
@@ -35,6 +55,16 @@ public sealed class CameraScrollTests
         Assert.Equal(-2f, play.Camera.Transform.Position.X, 3);
         Assert.Equal(0f, play.Camera.Transform.Position.Y);
         Assert.Equal(-10f, play.Camera.Transform.Position.Z);
+    }
+
+    [Fact]
+    public void A_scroll_keeps_the_cameras_height_and_puts_it_ten_units_in_front_of_the_scene()
+    {
+        using var play = new Playground(beforeStart: p => p.Camera.Transform.Position = new Vector3(0f, 0.5f, -20f));
+
+        Scroll(play, new Vector2(600f, 400f), 1f);
+
+        Assert.Equal(new Vector3(-1f, 0.5f, -10f), play.Camera.Transform.Position);
     }
 
     [Theory]
@@ -120,6 +150,34 @@ public sealed class CameraScrollTests
 
         Assert.Equal(0f, play.Camera.Transform.Position.X);
         Assert.Equal(4f, toy.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void A_slide_that_begins_while_an_interface_element_is_selected_does_not_scroll()
+    {
+        using var play = new Playground();
+        var keeper = play.Scene.CreateObject("Focus").AddComponent<FocusKeeper>();
+        keeper.Element = play.Scene.CreateObject("PlayButton");
+        play.Engine.Step();
+        play.CameraControl.Enabled = false;
+        play.CameraControl.Enabled = true;
+
+        Scroll(play, new Vector2(600f, 400f), 3f);
+        Assert.False(play.CameraControl.IsScrolling);
+        play.Finger.Release();
+        play.Engine.Step();
+        keeper.Element = null;
+        Scroll(play, new Vector2(600f, 400f), 3f);
+
+        Assert.Equal(-3f, play.Camera.Transform.Position.X, 3);
+    }
+
+    /// <summary>Keeps an interface element selected (a menu with keyboard focus) every frame before the camera looks.</summary>
+    private sealed class FocusKeeper : Component, IUpdatable
+    {
+        public SceneObject? Element;
+
+        public void Update() => Engine.UI.SelectedObject = Element;
     }
 
     [Fact]

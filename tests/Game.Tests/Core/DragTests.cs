@@ -93,6 +93,47 @@ public sealed class DragTests : IDisposable
     }
 
     [Fact]
+    public void A_pick_up_listener_finds_the_toy_already_lifted_but_not_yet_on_the_drag_layer_and_its_areas_still_open()
+    {
+        var shelf = play.Object("Shelf", new Vector2(2f, 2f));
+        play.Activate(shelf);
+        (SceneObject? Held, Transform? Parent, Vector3 Scale, Vector3 From, bool CameraHeld, string Layer, bool AreaOpen)? seen = null;
+        Interactable toy = null!;
+        toy = play.Toy("Tray", new Vector2(0.5f, 0.5f), order: 6, parent: shelf.Transform, setUp: t =>
+        {
+            t.Transform.LocalScale = new Vector3(0.8f);
+            t.OnTouchDown += () => seen = (ItemMover.selectedItem, toy.Transform.Parent, toy.Transform.LocalScale,
+                ItemMover.previousPosition, CameraController.stop, toy.GetComponent<SpriteRenderer>()!.SortingLayerName,
+                toy.SceneObject.GetComponentInChildren<PlacingObjectData>()!.myCollider2D!.Enabled);
+        });
+        play.Area("TrayTop", new Vector2(0f, 0.2f), new Vector2(0.8f, 0.3f), parent: toy.Transform);
+        toy.Transform.LocalScale = new Vector3(2f);
+
+        play.Press(new Vector2(2.5f, 2.5f));
+
+        Assert.Equal((toy.SceneObject, null, new Vector3(0.8f), new Vector3(2.5f, 2.5f, 0f), true, "Default", true), seen);
+        Assert.Equal("Drag_Layer", toy.GetComponent<SpriteRenderer>()!.SortingLayerName);
+    }
+
+    [Fact]
+    public void A_press_on_the_interface_over_a_toy_picks_nothing_and_sliding_on_moves_nothing()
+    {
+        var toy = play.Toy("Robot", Vector2.Zero);
+        play.Panel(play.ToScreen(Vector2.Zero), new Vector2(200f, 200f));
+        CameraController.stop = true;
+
+        play.Press(Vector2.Zero);
+        play.DragTo(new Vector2(3f, 1f));
+        play.Release();
+
+        Assert.Null(ItemMover.selectedItem);
+        Assert.Equal(Vector3.Zero, toy.Transform.Position);
+        Assert.True(CameraController.stop);
+        play.Wait(0.05f);
+        Assert.False(CameraController.stop);
+    }
+
+    [Fact]
     public void The_grip_point_is_kept_while_dragging()
     {
         var toy = play.Toy("Teddy", new Vector2(0f, 0f), size: new Vector2(1.1f, 1.3f));
@@ -121,6 +162,39 @@ public sealed class DragTests : IDisposable
 
         Assert.Equal(expectedY, toy.Transform.Position.Y, 3);
         Assert.Equal(6f, toy.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void The_height_limit_is_the_one_taken_at_start_and_goes_with_the_cameras_height()
+    {
+        var toy = play.Toy("Ball", Vector2.Zero);
+        MainScript.maxHeightFromCenter = 2f;
+        play.Camera.Transform.Position = new Vector3(0f, 1f, -10f);
+
+        play.Press(Vector2.Zero);
+        play.Finger.MoveTo(play.ToScreen(Vector2.Zero) + new Vector2(0f, 700f));
+        play.Engine.Step();
+        Assert.Equal(6f, toy.Transform.Position.Y, 3);
+        play.Finger.MoveTo(play.ToScreen(Vector2.Zero) - new Vector2(0f, 700f));
+        play.Engine.Step();
+
+        Assert.Equal(-4f, toy.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void Only_objects_on_the_searched_layers_can_be_picked()
+    {
+        var toy = play.Toy("Ball", Vector2.Zero);
+        play.Mover.interactableLayer = LayerMask.GetMask("Default");
+
+        play.Press(Vector2.Zero);
+        Assert.Null(ItemMover.selectedItem);
+        play.Release();
+        play.Wait(0.1f);
+        toy.SceneObject.Layer = PhysicsLayers.NameToLayer("Default");
+        play.Press(Vector2.Zero);
+
+        Assert.Same(toy.SceneObject, ItemMover.selectedItem);
     }
 
     [Fact]
@@ -330,6 +404,24 @@ public sealed class DragTests : IDisposable
         Assert.False(box.myAudioSource.IsPlaying);
         Assert.Null(box.myAudioSource.Clip);
         Assert.Null(crank.lastInteractedWithObject);
+    }
+
+    [Fact]
+    public void Lifting_an_object_from_an_area_without_an_animator_leaves_the_area_and_the_memory_of_it_alone()
+    {
+        var bench = play.Area("Bench", new Vector2(-3f, 0f), new Vector2(1.2f, 1.2f), points: [Vector2.Zero], setUp: a =>
+            a.SceneObject.AddComponent<Interactable>().isAllowToDrag = false);
+        var host = bench.GetComponent<Interactable>()!;
+        var doll = play.Toy("Doll", new Vector2(3f, 0f), setUp: t => t.arrayOfAreasToCollideWith = [bench.myCollider2D!]);
+        play.Carry(new Vector2(3f, 0f), new Vector2(-3f, 0.1f));
+        Assert.Same(bench.SceneObject, doll.lastInteractedWithObject);
+        host.isAllowToChangeAnimation = false;
+
+        play.Press(new Vector2(-3f, 0f));
+
+        Assert.Same(doll.SceneObject, ItemMover.selectedItem);
+        Assert.Same(bench.SceneObject, doll.lastInteractedWithObject);
+        Assert.False(host.isAllowToChangeAnimation);
     }
 
     [Theory]

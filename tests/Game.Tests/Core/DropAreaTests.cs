@@ -22,6 +22,7 @@ public sealed class DropAreaTests : IDisposable
     {
         var board = Shelf(7);
         var area = play.Area("Shelf", new Vector2(0f, 2f), new Vector2(3f, 0.5f), setUp: a => a.objectForReference_SP = board);
+        Assert.Equal(8, area.sortingOrderOfPlacingObject);
         Assert.Equal(8, area.getSortingOrderToPlace);
 
         board.SortingOrder = 30;
@@ -59,10 +60,12 @@ public sealed class DropAreaTests : IDisposable
             a.isManualMode = true;
             a.objectForReference_SP = board;
             a.sortingOrderOfPlacingObject = 55;
+            a.sortingLayerNameOfPlacingObject = "Character_Layer";
         });
         var plain = play.Area("Plain", Vector2.Zero, Vector2.One, setUp: a => a.sortingOrderOfPlacingObject = 12);
 
         Assert.Equal(55, manual.getSortingOrderToPlace);
+        Assert.Equal("Character_Layer", manual.getSortingLayerNameToPlace);
         Assert.Equal(12, plain.getSortingOrderToPlace);
     }
 

@@ -26,9 +26,17 @@ public sealed class HeightScalingTests : IDisposable
     [InlineData(-1f, 0.75f)]
     [InlineData(-2f, 1f)]
     [InlineData(-4f, 1f)]
-    public void Switched_on_the_scale_grows_from_the_last_picked_scale_towards_the_bottom_limit(float y, float expected)
+    [InlineData(-2f, 1.25f, -4f, 2f)]
+    [InlineData(-4f, 2f, -4f, 2f)]
+    [InlineData(-5f, 2f, -4f, 2f)]
+    [InlineData(-1f, 0.75f, -2f, 1f, 3f)]
+    public void Switched_on_the_scale_grows_from_the_last_picked_scale_towards_the_bottom_limit(float y, float expected,
+        float bottom = -2f, float max = 1f, float top = 0f)
     {
         play.Mover.useScalingEffect = false;
+        play.Mover.BottomYLimit = bottom;
+        play.Mover.maxScaling = max;
+        play.Mover.TopYLimit = top;
         var toy = play.Toy("Duck", new Vector2(2f, 1f), setUp: t => t.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f));
         play.Press(new Vector2(2f, 1f));
         toy.Transform.Position = new Vector3(2f, y, 0f);

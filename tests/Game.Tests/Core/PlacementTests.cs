@@ -48,7 +48,10 @@ public sealed class PlacementTests : IDisposable
         Assert.Empty(arrivals);
         play.Wait(0.1f);
         Assert.InRange(toy.Transform.Position.X, -0.3f, -0.01f);
-        play.Wait(0.2f);
+        play.Wait(0.1f);
+        Assert.Empty(arrivals);
+        Assert.NotEqual(new Vector3(-0.3f, 2f, 0f), toy.Transform.Position);
+        play.Wait(0.1f);
         Assert.Equal(new Vector3(-0.3f, 2f, 0f), toy.Transform.Position);
         Assert.Equal([shelf.arrayOfPoints[1]], arrivals);
         play.Wait(1f);
@@ -233,18 +236,30 @@ public sealed class PlacementTests : IDisposable
         play.Engine.Audio.Device = device;
         var knock = AudioClip.CreateSilent("place", 0.2f);
         Floor();
-        var table = play.Area("Table", new Vector2(0f, -1f), new Vector2(3f, 0.4f), setUp: a => a.arrayOfObjectPlacedSounds = [knock]);
+        var table = play.Area("Table", new Vector2(0f, -1f), new Vector2(3f, 0.4f), setUp: a =>
+        {
+            a.arrayOfObjectPlacedSounds = [knock];
+            a.sortingOrderOfPlacingObject = 14;
+        });
         var toy = Toy(table);
+        var arrivals = 0;
+        table.OnObjectPlaced += _ => arrivals++;
 
         play.Carry(Start, new Vector2(0.8f, 3f), settleSeconds: 0.05f);
         Assert.Same(table.Transform, toy.Transform.Parent);
+        Assert.Equal(14, toy.GetLowesetSortingOrder());
+        Assert.Equal("Default", toy.SceneObject.GetComponent<SpriteRenderer>()!.SortingLayerName);
         play.Wait(0.3f);
         Assert.InRange(toy.Transform.Position.Y, -0.99f, 2.99f);
         Assert.Empty(device.Started);
-        play.Wait(0.25f);
+        play.Wait(0.15f);
+        Assert.InRange(toy.Transform.Position.Y, -0.99f, 2.99f);
+        Assert.Empty(device.Started);
+        play.Wait(0.1f);
 
         Assert.Equal(new Vector3(0.8f, -1f, 0f), toy.Transform.Position);
         Assert.Equal([knock], device.Started.ConvertAll(s => s.Clip));
+        Assert.Equal(0, arrivals);
     }
 
     [Fact]
@@ -258,7 +273,10 @@ public sealed class PlacementTests : IDisposable
         Assert.Equal("Drag_Layer", toy.SceneObject.GetComponent<SpriteRenderer>()!.SortingLayerName);
         play.Wait(0.25f);
         Assert.InRange(toy.Transform.Position.Y, -2.99f, 2.99f);
-        play.Wait(0.3f);
+        play.Wait(0.2f);
+        Assert.InRange(toy.Transform.Position.Y, -2.99f, 2.99f);
+        Assert.Equal("Drag_Layer", toy.SceneObject.GetComponent<SpriteRenderer>()!.SortingLayerName);
+        play.Wait(0.1f);
 
         Assert.Equal(new Vector3(2f, -3f, 0f), toy.Transform.Position);
         Assert.Equal(Interactable.WorldSortingOrder(-3f), toy.GetLowesetSortingOrder());
@@ -306,18 +324,20 @@ public sealed class PlacementTests : IDisposable
         Assert.Equal(Interactable.WorldSortingOrder(-3f), toy.GetLowesetSortingOrder());
     }
 
-    [Fact]
-    public void A_toy_already_on_the_ground_takes_its_order_without_falling()
+    [Theory]
+    [InlineData(true, -2.5f)] // already on the ground: it only takes its order
+    [InlineData(false, -3f)] // not asked to look: it still sinks to the ground's origin
+    public void A_toy_standing_in_the_ground_falls_only_when_it_is_not_asked_to_check_for_ground_first(bool onGround, float expectedY)
     {
         Floor();
         var toy = Toy();
         toy.Transform.Position = new Vector3(1f, -2.5f, 0f);
 
-        toy.DetectNearestGround(true);
+        toy.DetectNearestGround(onGround);
         play.Wait(0.6f);
 
-        Assert.Equal(new Vector3(1f, -2.5f, 0f), toy.Transform.Position);
-        Assert.Equal(Interactable.WorldSortingOrder(-2.5f), toy.GetLowesetSortingOrder());
+        Assert.Equal(new Vector3(1f, expectedY, 0f), toy.Transform.Position);
+        Assert.Equal(Interactable.WorldSortingOrder(expectedY), toy.GetLowesetSortingOrder());
     }
 
     [Fact]
@@ -333,7 +353,10 @@ public sealed class PlacementTests : IDisposable
         play.Wait(0.3f);
         Assert.Equal([new Vector3(0f, 1.2f, 0f)], arrivals);
         Assert.InRange(toy.Transform.LocalScale.X, 0.01f, 0.99f);
-        play.Wait(0.8f);
+        play.Wait(0.6f);
+        Assert.Same(box.arrayOfPoints[0], toy.Transform.Parent);
+        Assert.InRange(toy.Transform.LocalScale.X, 0.001f, 0.5f);
+        play.Wait(0.2f);
 
         Assert.Null(toy.Transform.Parent);
         Assert.Equal(new Vector3(Start, 0f), toy.Transform.Position);
@@ -416,9 +439,12 @@ public sealed class PlacementTests : IDisposable
         var own = AudioClip.CreateSilent("squeak", 0.2f);
         var basket = play.Area("Basket", new Vector2(0f, 1f), new Vector2(2f, 1f), setUp: a => a.sortingOrderOfPlacingObject = 9);
         var toy = Toy(t => t.arrayOfObjectPlacedSounds = [own], basket);
+        var arrivals = 0;
+        basket.OnObjectPlaced += _ => arrivals++;
 
         play.Carry(Start, new Vector2(0.3f, 1.2f));
 
+        Assert.Equal(0, arrivals);
         Assert.Same(basket.Transform, toy.Transform.Parent);
         Assert.Equal(new Vector3(0.3f, 1.2f, 0f), toy.Transform.Position);
         Assert.Equal(9, toy.GetLowesetSortingOrder());
@@ -540,5 +566,205 @@ public sealed class PlacementTests : IDisposable
         Assert.Equal("hop", hop.State);
         Assert.Same(basket.Transform, toy.Transform.Parent);
         Assert.Same(basket.SceneObject, toy.lastInteractedWithObject);
+    }
+
+    [Theory]
+    [InlineData(4f, true)]
+    [InlineData(1f, false)]
+    public void The_search_under_the_toy_reaches_a_quarter_of_its_width(float width, bool reaches)
+    {
+        var basket = play.Area("Basket", new Vector2(0f, 1f), new Vector2(1f, 1f));
+        var plank = play.Toy("Plank", Start, order: 2, size: new Vector2(width, 0.2f),
+            setUp: t => t.arrayOfAreasToCollideWith = [basket.myCollider2D!]);
+
+        play.Carry(Start, new Vector2(1.2f, 1f));
+
+        Assert.Equal(reaches ? basket.Transform : null, plank.Transform.Parent);
+        Assert.Equal(reaches ? new Vector3(1.2f, 1f, 0f) : new Vector3(Start, 0f), plank.Transform.Position);
+    }
+
+    [Fact]
+    public void A_full_area_under_the_toy_is_passed_over_for_the_next_accepted_one()
+    {
+        var full = Shelf(new Vector2(0f, 2f), Vector2.Zero);
+        Occupy(full.arrayOfPoints[0]);
+        var tray = play.Area("Tray", new Vector2(0f, 2f), new Vector2(2f, 0.5f), [new Vector2(0.5f, 0f)]);
+        var toy = Toy(full, tray);
+
+        play.Carry(Start, new Vector2(0f, 2f));
+
+        Assert.Same(tray.arrayOfPoints[0], toy.Transform.Parent);
+        Assert.Equal(new Vector3(0.5f, 2f, 0f), toy.Transform.Position);
+        Assert.Equal(2, play.Engine.Log.Count("Object is dragged inside an area"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_floor_that_is_also_a_drop_area_takes_the_toy_while_the_area_is_on_and_is_plain_ground_while_it_is_off(bool areaOn)
+    {
+        var rug = play.Area("Rug", new Vector2(0f, -3f), new Vector2(45f, 2f), setUp: a =>
+        {
+            a.SceneObject.Tag = "Ground";
+            a.sortingOrderOfPlacingObject = 5;
+        });
+        rug.Enabled = areaOn;
+        var toy = Toy(rug);
+
+        play.Carry(Start, new Vector2(0.4f, -2.5f));
+
+        Assert.Equal(areaOn ? rug.Transform : null, toy.Transform.Parent);
+        Assert.Equal(new Vector3(0.4f, -2.5f, 0f), toy.Transform.Position);
+        Assert.Equal(areaOn ? 5 : Interactable.WorldSortingOrder(-2.5f), toy.GetLowesetSortingOrder());
+    }
+
+    [Fact]
+    public void Without_the_downward_check_an_accepted_table_below_is_passed_by_and_the_toy_falls_to_the_floor()
+    {
+        Floor();
+        var table = play.Area("Table", new Vector2(0f, -1f), new Vector2(3f, 0.4f), [new Vector2(0f, 0.3f)]);
+        var toy = Toy(t => t.isCheckDownwards = false, table);
+
+        play.Carry(Start, new Vector2(0.5f, 3f));
+
+        Assert.Null(toy.Transform.Parent);
+        Assert.Equal(new Vector3(0.5f, -3f, 0f), toy.Transform.Position);
+        Assert.Equal(0, table.arrayOfPoints[0].ChildCount);
+        Assert.False(play.Engine.Log.Contains("We raycasted and get an area with points or nor.."));
+    }
+
+    [Fact]
+    public void The_fall_goes_to_the_ground_whose_origin_is_nearest_not_to_the_first_one_the_ray_meets()
+    {
+        play.Floor("Hill", new Vector2(-20f, -1f), new Vector2(45f, 1f));
+        Floor();
+        var toy = Toy(t => t.isCheckDownwards = false);
+
+        play.Carry(Start, new Vector2(2f, 3f));
+
+        Assert.Equal(new Vector3(2f, -3f, 0f), toy.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_a_point_the_placement_sound_plays_at_once_not_when_the_toy_arrives(bool fromAbove)
+    {
+        var device = new RecordingAudioDevice();
+        play.Engine.Audio.Device = device;
+        var knock = AudioClip.CreateSilent("place", 0.2f);
+        var table = play.Area("Table", new Vector2(0f, -1f), new Vector2(3f, 0.4f), [new Vector2(1f, 0.3f)],
+            setUp: a => a.arrayOfObjectPlacedSounds = [knock]);
+        var toy = Toy(table);
+
+        play.Carry(Start, fromAbove ? new Vector2(0f, 3f) : new Vector2(0f, -1f), settleSeconds: 0.05f);
+
+        Assert.Same(table.arrayOfPoints[0], toy.Transform.Parent);
+        Assert.NotEqual(new Vector3(1f, -0.7f, 0f), toy.Transform.Position);
+        Assert.Equal([knock], device.Started.ConvertAll(s => s.Clip));
+    }
+
+    [Theory]
+    [InlineData(true, false, 0f)]
+    [InlineData(true, true, 0f)]
+    [InlineData(false, false, 40f)]
+    [InlineData(false, true, 40f)]
+    public void Placement_gives_back_the_start_scale_and_on_a_point_also_the_start_tilt(bool onPoint, bool fromAbove, float tilt)
+    {
+        var area = onPoint
+            ? Shelf(new Vector2(0f, 2f), Vector2.Zero)
+            : play.Area("Basket", new Vector2(0f, 2f), new Vector2(3f, 0.5f));
+        var toy = Toy(area);
+        toy.Transform.Position = new Vector3(0.2f, fromAbove ? 4f : 2f, 0f);
+        toy.Transform.LocalScale = new Vector3(2f);
+        toy.Transform.LocalEulerAngles = new Vector3(0f, 0f, 40f);
+
+        toy.InteractedWith();
+        play.Wait(0.6f);
+
+        Assert.Equal(onPoint ? area.arrayOfPoints[0] : area.Transform, toy.Transform.Parent);
+        Assert.Equal(Vector3.One, toy.Transform.LocalScale);
+        Assert.Equal(tilt, toy.Transform.LocalEulerAngles.Z, 3);
+    }
+
+    [Fact]
+    public void An_area_clip_goes_before_the_toy_trigger_animation_and_the_toy_still_moves_onto_the_point()
+    {
+        var plate = play.Area("Plate", new Vector2(0f, 1f), new Vector2(1.6f, 0.6f), [new Vector2(0.5f, 0f)]);
+        var dish = AnimatorProbe.On(plate.SceneObject, "plate_idle", "plate_shake");
+        var toy = Toy(plate);
+        var own = AnimatorProbe.On(toy.SceneObject, "idle", "wobble");
+        plate.clipToPlay = own.Clips[1];
+        toy.animationToTrigger = dish.Clips[1];
+        var arrivals = 0;
+        plate.OnObjectPlaced += _ => arrivals++;
+
+        play.Carry(Start, new Vector2(0f, 1f));
+
+        Assert.Equal("wobble", own.State);
+        Assert.Equal("plate_idle", dish.State);
+        Assert.Equal(new Vector3(0.5f, 1f, 0f), toy.Transform.Position);
+        Assert.Equal(1, arrivals);
+    }
+
+    [Fact]
+    public void Dropped_from_above_onto_a_point_a_toy_with_a_trigger_animation_moves_there_and_the_area_does_not_play_it()
+    {
+        var box = play.Area("Toybox", new Vector2(0f, 1f), new Vector2(2.2f, 1.6f), [new Vector2(0.5f, 0.3f)]);
+        var lid = AnimatorProbe.On(box.SceneObject, "lid_idle", "lid_bounce");
+        var host = box.SceneObject.AddComponent<Interactable>();
+        Playground.Drawing(box.SceneObject, new Vector2(2.2f, 1.6f), 1);
+        var toy = Toy(t => t.animationToTrigger = lid.Clips[1], box);
+        var arrivals = 0;
+        box.OnObjectPlaced += _ => arrivals++;
+
+        play.Carry(Start, new Vector2(0f, 4f));
+
+        Assert.Equal(new Vector3(0.5f, 1.3f, 0f), toy.Transform.Position);
+        Assert.Equal("lid_idle", lid.State);
+        Assert.True(host.isAllowToChangeAnimation);
+        Assert.Equal(1, arrivals);
+        Assert.Same(box.SceneObject, toy.lastInteractedWithObject);
+    }
+
+    [Fact]
+    public void An_area_on_the_layer_that_ignores_queries_is_not_found()
+    {
+        var box = play.Area("Box", new Vector2(0f, 1f), new Vector2(2f, 1f), [Vector2.Zero]);
+        box.SceneObject.Layer = PhysicsLayers.NameToLayer("Ignore Raycast");
+        var toy = Toy(box);
+
+        play.Carry(Start, new Vector2(0f, 1f));
+
+        Assert.Null(toy.Transform.Parent);
+        Assert.Equal(new Vector3(Start, 0f), toy.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Below_the_toy_the_nearest_accepted_table_with_a_free_point_wins(bool upperFull)
+    {
+        var lower = play.Area("LowTable", new Vector2(0f, -2f), new Vector2(3f, 0.4f), [new Vector2(0f, 0.3f)]);
+        var upper = play.Area("HighTable", new Vector2(0f, 0f), new Vector2(3f, 0.4f), [new Vector2(0f, 0.3f)]);
+        if (upperFull) Occupy(upper.arrayOfPoints[0]);
+        var toy = Toy(lower, upper);
+
+        play.Carry(Start, new Vector2(0.5f, 3f));
+
+        Assert.Same(upperFull ? lower.arrayOfPoints[0] : upper.arrayOfPoints[0], toy.Transform.Parent);
+    }
+
+    [Fact]
+    public void Below_the_toy_an_accepted_table_wins_over_ground_nearer_to_it()
+    {
+        play.Floor("Step", new Vector2(0f, 1f), new Vector2(3f, 0.4f));
+        var table = play.Area("Table", new Vector2(0f, -1f), new Vector2(3f, 0.4f), [new Vector2(0f, 0.3f)]);
+        var toy = Toy(table);
+
+        play.Carry(Start, new Vector2(0.5f, 3f));
+
+        Assert.Same(table.arrayOfPoints[0], toy.Transform.Parent);
+        Assert.Equal(new Vector3(0f, -0.7f, 0f), toy.Transform.Position);
     }
 }

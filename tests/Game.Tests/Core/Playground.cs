@@ -13,12 +13,15 @@ public sealed class Playground : IDisposable
 {
     public const string SceneName = "Playground";
 
-    public Playground(float backgroundWidth = 45f, float backgroundHeight = 10f, Vector2? backgroundAt = null)
+    /// <param name="beforeStart">Changes the scene (the window, the camera, the background) after it is built and before its components start.</param>
+    public Playground(float backgroundWidth = 45f, float backgroundHeight = 10f, Vector2? backgroundAt = null,
+        Action<Playground>? beforeStart = null)
     {
         ResetSharedState();
         Engine = new Engine { CatchComponentExceptions = false };
         Engine.Scenes.Builders.Add(SceneName, scene => Populate(scene, backgroundWidth, backgroundHeight, backgroundAt ?? Vector2.Zero));
         Engine.Scenes.LoadSceneNow(SceneName);
+        beforeStart?.Invoke(this);
         Engine.Step();
     }
 

@@ -57,6 +57,43 @@ public sealed class SortingOrderTests : IDisposable
         Assert.Equal(6, toy.GetHighestSortingOrder());
     }
 
+    [Fact]
+    public void Sprites_and_sprite_meshes_of_one_object_count_and_move_together()
+    {
+        var obj = play.Object("Girl", Vector2.Zero);
+        var body = Playground.Drawing(obj, Vector2.One, 10);
+        Playground.Box(obj, Vector2.One);
+        var arm = play.Scene.CreateObject("Arm", obj.Transform).AddComponent<SpriteMeshRenderer>();
+        arm.SortingOrder = 8;
+        var handObject = play.Scene.CreateObject("Hand", obj.Transform);
+        var hand = handObject.AddComponent<SpriteMeshRenderer>();
+        hand.SortingOrder = 13;
+        handObject.SetActive(false);
+        var girl = obj.AddComponent<Interactable>();
+        play.Activate(obj);
+
+        Assert.Equal(8, girl.GetLowesetSortingOrder());
+        Assert.Equal(13, girl.GetHighestSortingOrder());
+        girl.ChangeMySortingOrderAccordingToPlace(100, "Character_Layer");
+
+        Assert.Equal([102, 100, 105], [body.SortingOrder, arm.SortingOrder, hand.SortingOrder]);
+        Assert.Equal(["Character_Layer", "Character_Layer", "Character_Layer"], [body.SortingLayerName, arm.SortingLayerName, hand.SortingLayerName]);
+    }
+
+    [Fact]
+    public void The_world_order_also_scales_the_object_for_its_height_once_scaling_is_on()
+    {
+        play.Mover.useScalingEffect = false;
+        play.Toy("Button", new Vector2(0f, 1f), setUp: t => t.Transform.LocalScale = new Vector3(0.5f));
+        var teddy = play.Toy("Teddy", new Vector2(4f, -1f));
+        play.Carry(new Vector2(0f, 1f), new Vector2(1f, 1f), settleSeconds: 0.1f);
+
+        teddy.ChangeMySortingOrderAccordingToWorld();
+
+        Assert.Equal(new Vector3(0.75f), teddy.Transform.LocalScale);
+        Assert.Equal(Interactable.WorldSortingOrder(-1f), teddy.GetLowesetSortingOrder());
+    }
+
     [Theory]
     [InlineData(-1.237f, 663)]
     [InlineData(2.5f, 290)]

@@ -37,6 +37,27 @@ public sealed class TouchDispatchTests : IDisposable
     }
 
     [Fact]
+    public void Half_the_background_height_is_measured_again_in_world_units_each_time_the_dispatcher_is_enabled()
+    {
+        play.Background.Transform.LocalScale = new Vector3(1f, 2f, 1f);
+        Assert.Equal(4.5f, MainScript.maxHeightFromCenter);
+
+        play.Dispatcher.Enabled = false;
+        play.Dispatcher.Enabled = true;
+
+        Assert.Equal(9f, MainScript.maxHeightFromCenter);
+    }
+
+    [Fact]
+    public void The_dispatcher_created_last_is_the_instance()
+    {
+        var second = play.Scene.CreateObject("SecondGame").AddComponent<MainScript>();
+
+        Assert.Same(second, MainScript.instance);
+        Assert.True(second.TouchInput);
+    }
+
+    [Fact]
     public void A_touch_raises_begin_with_its_screen_position_then_a_move_per_moving_frame_then_end()
     {
         play.Finger.Press(new Vector2(300f, 200f));
@@ -77,6 +98,53 @@ public sealed class TouchDispatchTests : IDisposable
         play.Engine.Step();
 
         Assert.Equal(["begin 100 100 0", "moved", "moved", "ended"], heard);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void In_mouse_mode_a_press_the_interface_claims_raises_no_begin_but_the_held_button_still_moves_and_ends(bool overPanel)
+    {
+        var keeper = play.Scene.CreateObject("Focus").AddComponent<FocusKeeper>();
+        if (overPanel) play.Panel(new Vector2(600f, 400f), new Vector2(200f, 200f));
+        else keeper.Element = play.Scene.CreateObject("PlayButton");
+        play.Engine.Step();
+        play.Dispatcher.Enabled = false;
+        play.Dispatcher.Enabled = true;
+        play.Dispatcher.TouchInput = false;
+
+        play.Finger.Press(new Vector2(600f, 400f));
+        play.Engine.Step();
+        play.Engine.Step();
+        play.Finger.Release();
+        play.Engine.Step();
+        keeper.Element = null;
+        play.Finger.Press(new Vector2(900f, 400f));
+        play.Engine.Step();
+
+        Assert.Equal(["moved", "ended", "begin 900 400 0"], heard);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_nobody_listening_a_whole_touch_changes_nothing(bool touchInput)
+    {
+        MainScript.OnMouseDown -= onBegin;
+        MainScript.OnMouseMoved -= onMoved;
+        MainScript.OnMouseEnded -= onEnded;
+        play.Mover.Enabled = false;
+        play.Dispatcher.TouchInput = touchInput;
+        var ball = play.Toy("Ball", Vector2.Zero);
+
+        play.Press(Vector2.Zero);
+        play.DragTo(new Vector2(2f, 1f));
+        play.Release();
+        play.Wait(0.2f);
+
+        Assert.Equal(Vector3.Zero, ball.Transform.Position);
+        Assert.Null(ItemMover.selectedItem);
+        Assert.Empty(heard);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumbletown.Game.Tests.Core;
 using Tumbletown.Platform;
 
 namespace Tumbletown.Game.Tests.Playroom;
@@ -145,6 +146,24 @@ public sealed class PlayroomPlayTests : IDisposable
         Assert.Null(box.myAudioSource.Clip);
         Assert.False(box.myAudioSource.IsPlaying);
         Assert.Null(teddy.Transform.Parent);
+    }
+
+    [Fact]
+    public void Picking_up_the_duck_squeaks_once_on_the_rooms_effect_source()
+    {
+        var device = new RecordingAudioDevice();
+        room.Engine.Audio.Device = device;
+        var sounds = SoundManager.instance!;
+        var duck = At(room.Thing("Duck").Transform);
+
+        room.Test.PressWorld(duck.X, duck.Y);
+
+        Assert.Equal([("squeak", false)], device.Started.ConvertAll(s => (s.Clip.Name, s.Loop)));
+        Assert.True(sounds.effectSource!.IsPlaying);
+        Assert.False(sounds.loopSource!.IsPlaying);
+        Assert.True(sounds.loopSource.Loop);
+        Assert.NotSame(sounds.effectSource, sounds.loopSource);
+        room.Test.Release().Seconds(0.3f);
     }
 
     [Fact]

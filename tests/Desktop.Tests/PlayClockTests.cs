@@ -1,0 +1,44 @@
+using Tumbletown.Platform;
+
+namespace Tumbletown.Desktop.Tests;
+
+/// <summary>The window's wall clock: the game stands still, silent, while the window is minimised, and does not catch up after.</summary>
+public class PlayClockTests
+{
+    [Fact]
+    public void A_minimised_window_plays_no_steps_holds_the_sound_and_goes_on_where_it_stood()
+    {
+        var engine = new Engine();
+        var clock = new PlayClock(new FixedStepClock(1 / 60.0));
+
+        Play(engine, clock, frames: 60, minimised: false);
+        Assert.Equal(60, engine.Time.FrameCount);
+        Assert.False(engine.Audio.Paused);
+
+        Play(engine, clock, frames: 120, minimised: true);
+        Assert.Equal(60, engine.Time.FrameCount);
+        Assert.True(engine.Audio.Paused);
+
+        Play(engine, clock, frames: 30, minimised: false);
+        Assert.Equal(90, engine.Time.FrameCount);
+        Assert.Equal(1.5f, engine.Time.Time, 4);
+        Assert.False(engine.Audio.Paused);
+    }
+
+    [Fact]
+    public void Time_owed_when_the_window_was_minimised_is_forgotten()
+    {
+        var engine = new Engine();
+        var clock = new PlayClock(new FixedStepClock(1 / 60.0));
+        Assert.Equal(0, clock.StepsFor(engine, 0.012, minimised: false));
+        Assert.Equal(0, clock.StepsFor(engine, 5, minimised: true));
+        Assert.Equal(0, clock.StepsFor(engine, 0.012, minimised: false));
+        Assert.Equal(1, clock.StepsFor(engine, 0.006, minimised: false));
+    }
+
+    private static void Play(Engine engine, PlayClock clock, int frames, bool minimised)
+    {
+        for (var f = 0; f < frames; f++)
+            for (var steps = clock.StepsFor(engine, 1 / 60.0, minimised); steps > 0; steps--) engine.Step();
+    }
+}

@@ -1,0 +1,79 @@
+using SkiaSharp;
+
+namespace Tumbletown.Desktop.Tests;
+
+/// <summary>
+/// The window's close and minimise buttons, pressed through <see cref="WindowManagerStandIn"/> while the game
+/// plays on the wall clock: closing ends the program cleanly, and a minimised game stands still.
+/// </summary>
+public sealed class WindowManagerTests : IDisposable
+{
+    // A magenta particle at the view's centre that grows by a unit a second: its width tells how long the game played.
+    private const string Clock = """
+        { "name": "GrowingClock", "position": [0, 0],
+          "components": [
+            { "type": "ParticleSystem",
+              "main": { "duration": 1, "loop": false, "startLifetime": 20, "startSpeed": 0, "startSize": 0.5, "startColor": "#FF00FF" },
+              "emission": { "rateOverTime": 0, "bursts": [ { "time": 0, "count": 1 } ] },
+              "shape": { "enabled": false },
+              "sizeOverLifetime": { "enabled": true, "startMultiplier": 1, "endMultiplier": 41 } },
+            { "type": "ParticleSystemRenderer", "sortingLayerName": "UI", "sortingOrder": 500 } ] },
+        """;
+
+    private readonly ScreenshotRuns shots = new();
+
+    public void Dispose() => shots.Dispose();
+
+    [XvfbTheory("xdotool", "python3")]
+    [InlineData("", 0, "")]
+    [InlineData("--frames 1000000", 1, "tumbletown: the window was closed before the run ended")]
+    public void The_close_button_ends_the_run_with_its_log_written(string runArgs, int expectedCode, string expectedMessage)
+    {
+        var data = Path.Combine(shots.Folder, "data");
+        var (code, errors, output) = Play($"--scene Showcase {runArgs} --data-dir '{data}'", WindowManagerStandIn.Command(shots.Folder, "close"));
+
+        Assert.True(code == expectedCode, $"the run ended with {code}:\n{output}{string.Join('\n', errors)}");
+        Assert.Equal(expectedMessage == "" ? [] : [expectedMessage], errors);
+        Assert.True(File.Exists(Path.Combine(data, "tumbletown.log")), "the log file was not written");
+    }
+
+    [XvfbFact("xdotool", "python3")]
+    public void A_minimised_game_stands_still_and_goes_on_when_shown_again()
+    {
+        var content = shots.ShowcaseWith(Clock);
+        var png = Path.Combine(shots.Folder, "shown-again.png");
+        var minimise = WindowManagerStandIn.Command(shots.Folder, "minimise");
+        var restore = WindowManagerStandIn.Command(shots.Folder, "restore");
+
+        var (code, errors, output) = Play($"--scene Showcase --content '{content}' --seconds 5 --screenshot '{png}'", $"{minimise}; sleep 3; {restore}");
+
+        Assert.True(code == 0, $"the run ended with {code}:\n{output}{string.Join('\n', errors)}");
+        using var shot = SKBitmap.Decode(png);
+        // 80 pixels a unit: about 2 s of play (0.5 + 2 units) is 200 pixels wide; 5 s, had it played on, 440.
+        var width = Pixels.CountWhere(shot, 0, 400, 1200, 401, c => c.Red > 230 && c.Blue > 230 && c.Green < 30);
+        Assert.InRange(width, 130, 320);
+    }
+
+    /// <summary>
+    /// Starts tumbletown (muted, on the wall clock) with <paramref name="args"/>; once its first frame is drawn, and
+    /// a moment later, <paramref name="action"/> runs with $w the window. Returns the exit code, the error lines
+    /// other than the start-up timings, and what else was printed.
+    /// </summary>
+    private (int Code, string[] Errors, string Output) Play(string args, string action)
+    {
+        var err = Path.Combine(shots.Folder, "run.err");
+        var script = Path.Combine(shots.Folder, "run.sh");
+        File.WriteAllText(script, $$"""
+            $TUMBLETOWN {{args}} --mute --timings 2> '{{err}}' &
+            game=$!
+            for i in $(seq 300); do grep -q "first frame drawn" '{{err}}' && break; sleep 0.05; done
+            w=$(xdotool search --name '^Tumbletown$' | head -1)
+            sleep 0.3
+            {{action}}
+            wait $game
+            """);
+        var (code, output) = XvfbRun.Shell(script, Path.Combine(shots.Folder, "cache"), timeoutSeconds: 60);
+        var errors = File.ReadAllLines(err).Where(l => !l.StartsWith("tumbletown: first frame drawn", StringComparison.Ordinal)).ToArray();
+        return (code, errors, output);
+    }
+}

@@ -25,6 +25,14 @@ public sealed class RealInputTests : IDisposable
     }
 
     [XvfbFact("xdotool")]
+    public void Escape_is_the_game_s_key_and_does_not_close_the_window()
+    {
+        // Raylib closes on Escape unless told otherwise; a closed window would end the run without its screenshot.
+        using var shot = Play("escape.png", "xdotool key --window $w Escape; sleep 0.2; xdotool key --window $w Escape", seconds: 2);
+        Pixels.LooksLike(shot, 600, 40, "sky, drawn to the end of the run", c => c.Blue > 200);
+    }
+
+    [XvfbFact("xdotool")]
     public void A_window_made_smaller_keeps_its_view_and_draws_its_pictures_again_to_fit()
     {
         using var shot = Play("small.png", "xdotool windowsize $w 600 500");

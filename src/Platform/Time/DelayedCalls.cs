@@ -53,8 +53,8 @@ public sealed class DelayedCalls
     {
         if (pending.Count == 0) return;
         var now = engine.Time.Elapsed + 1e-9;
-        var askedDuringThisRun = sequence;
-        while (NextDue(now, askedDuringThisRun) is { } index)
+        var firstAskedInThisRun = sequence;
+        while (NextDue(now, firstAskedInThisRun) is { } index)
         {
             var entry = pending[index];
             pending.RemoveAt(index);
@@ -66,13 +66,13 @@ public sealed class DelayedCalls
     }
 
     /// <summary>The earliest due call that was asked for before this run began (repeats keep their first asking).</summary>
-    private int? NextDue(double now, long askedDuringThisRun)
+    private int? NextDue(double now, long firstAskedInThisRun)
     {
         int? best = null;
         for (var i = 0; i < pending.Count; i++)
         {
             var e = pending[i];
-            if (e.DueAt > now || e.Asked >= askedDuringThisRun) continue;
+            if (e.DueAt > now || e.Asked >= firstAskedInThisRun) continue;
             if (best is null || e.DueAt < pending[best.Value].DueAt ||
                 (e.DueAt == pending[best.Value].DueAt && e.Sequence < pending[best.Value].Sequence)) best = i;
         }

@@ -36,13 +36,39 @@ public static class DesktopGame
         engine.Scenes.Loaded += session.Preload;
         if (options.Timings) window.FirstFrameDrawn += () => errors.WriteLine(StartUpReport.Describe(window, session));
         var recorded = options.IsRecorded ? new RecordedRun(window, engine, session.Renderer) : null;
-        engine.Scenes.LoadSceneNow(scene);
-        var finished = true;
-        if (recorded is null) window.Run(engine, session.Renderer, session.FitWindow);
-        else finished = recorded.Play(script, options.Frames ?? 0, options.Screenshot);
+        if (recorded is null) PlugSystemServices(engine);
+        bool finished;
+        try
+        {
+            engine.Scenes.LoadSceneNow(scene);
+            finished = Play(window, engine, session, recorded, script, options);
+        }
+        finally
+        {
+            engine.Shutdown(); // the quitting event, then every object goes, while the window is still open
+        }
         if (finished) return 0;
         errors.WriteLine("tumbletown: the window was closed before the run ended");
         return 1;
+    }
+
+    /// <summary>Plays until the window closes or the game quits; false when a recorded run's window was closed early.</summary>
+    private static bool Play(GameWindow window, Engine engine, DesktopSession session, RecordedRun? recorded, InputScript? script, WindowOptions options)
+    {
+        if (recorded is not null) return recorded.Play(script, options.Frames ?? 0, options.Screenshot);
+        window.Run(engine, session.Renderer, session.FitWindow);
+        return true;
+    }
+
+    /// <summary>
+    /// What interactive play reaches outside the game through: the system's link opener and network state.
+    /// A recorded run repeats exactly, so it keeps the engine's own stand-ins (links recorded, not opened;
+    /// no network).
+    /// </summary>
+    public static void PlugSystemServices(Engine engine)
+    {
+        engine.Application.LinkOpener = new SystemLinkOpener();
+        engine.Application.Network = new SystemNetworkMonitor();
     }
 
     /// <summary>An engine reading the content folder, with the game's components known to it.</summary>

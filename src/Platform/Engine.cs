@@ -8,7 +8,8 @@ namespace Tumbletown.Platform;
 /// (see <see cref="FramePhase"/>): the clock advances; input is read; components enabled before this
 /// frame get Start; the fixed physics steps that fall due run (FixedUpdate, then the physics world);
 /// pointer notifications; Update; routines, then delayed calls; tweens; animation and particles;
-/// LateUpdate; audio; then destruction and any scene load asked during the frame take effect.
+/// LateUpdate; audio; then destruction and any scene load asked during the frame take effect, or, when the
+/// game asked to quit, play ends instead of the load (see <see cref="Application"/>): later steps play nothing.
 /// Within each step, components run in the order they were enabled. A window host calls
 /// <see cref="Step"/> on a fixed step too, so that a game plays the same in a window and in tests.
 /// </remarks>
@@ -68,6 +69,7 @@ public sealed partial class Engine
     /// <summary>Plays one frame.</summary>
     public void Step()
     {
+        if (HasQuit) return;
         InFrame = true;
         try
         {
@@ -90,7 +92,8 @@ public sealed partial class Engine
             Run(FramePhase.LateUpdate);
             Run(FramePhase.Audio);
             Destroyer.ApplyDue();
-            Scenes.ApplyPendingLoad();
+            if (application is { IsQuitRequested: true }) application.ApplyPendingQuit();
+            else Scenes.ApplyPendingLoad();
             Run(FramePhase.EndOfFrame);
         }
         finally

@@ -19,19 +19,24 @@ public class PlayClockTests
         Assert.Equal(60, engine.Time.FrameCount);
         Assert.True(engine.Audio.Paused);
 
-        Play(engine, clock, frames: 30, minimised: false);
+        Play(engine, clock, frames: 31, minimised: false); // the first frame back spans the time away: no step
         Assert.Equal(90, engine.Time.FrameCount);
         Assert.Equal(1.5f, engine.Time.Time, 4);
         Assert.False(engine.Audio.Paused);
     }
 
-    [Fact]
-    public void Time_owed_when_the_window_was_minimised_is_forgotten()
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(3.0)]
+    public void Time_owed_before_and_the_time_spent_away_are_forgotten(double firstFrameBack)
     {
         var engine = new Engine();
         var clock = new PlayClock(new FixedStepClock(1 / 60.0));
         Assert.Equal(0, clock.StepsFor(engine, 0.012, minimised: false));
+        Assert.Equal(0, clock.StepsFor(engine, 0.5, minimised: true));
         Assert.Equal(0, clock.StepsFor(engine, 5, minimised: true));
+        Assert.Equal(0, clock.StepsFor(engine, firstFrameBack, minimised: false));
+        Assert.False(engine.Audio.Paused);
         Assert.Equal(0, clock.StepsFor(engine, 0.012, minimised: false));
         Assert.Equal(1, clock.StepsFor(engine, 0.006, minimised: false));
     }

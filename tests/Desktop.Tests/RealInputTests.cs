@@ -25,6 +25,23 @@ public sealed class RealInputTests : IDisposable
     }
 
     [XvfbFact("xdotool")]
+    public void The_keyboard_s_F11_reaches_the_game_and_fills_the_screen()
+    {
+        using var shot = Play("f11.png", "xdotool key --window $w F11", seconds: 2.5);
+        Assert.Equal((1280, 900), (shot.Width, shot.Height)); // the virtual screen's size
+        Pixels.LooksLike(shot, 640, 8, "bar above", c => c.Red + c.Green + c.Blue < 10);
+        Pixels.LooksLike(shot, 640, 60, "sky at the view's top", c => c.Blue > 200);
+    }
+
+    [XvfbFact("xdotool")]
+    public void Escape_is_the_game_s_key_and_does_not_close_the_window()
+    {
+        // Raylib closes on Escape unless told otherwise; a closed window would end the run without its screenshot.
+        using var shot = Play("escape.png", "xdotool key --window $w Escape; sleep 0.2; xdotool key --window $w Escape", seconds: 2);
+        Pixels.LooksLike(shot, 600, 40, "sky, drawn to the end of the run", c => c.Blue > 200);
+    }
+
+    [XvfbFact("xdotool")]
     public void A_window_made_smaller_keeps_its_view_and_draws_its_pictures_again_to_fit()
     {
         using var shot = Play("small.png", "xdotool windowsize $w 600 500");

@@ -66,6 +66,10 @@ public sealed class WindowRunTests : IDisposable
         Pixels.LooksLike(shot, 1440, 400, "bar on the right", c => c.Red + c.Green + c.Blue < 10);
         Pixels.LooksLike(shot, 160, 150, "sky at the view's left edge", c => c.Blue > 200);
         Pixels.LooksLike(shot, 150 + 720, 640, "straight door, moved with the view", Pixels.IsWood);
+        // The UI is laid out over the whole window, so its corner pieces sit over the bars.
+        Pixels.LooksLike(shot, 60, 50, "filled bar over the left bar", c => c.Green > c.Red + 40 && c.Green > c.Blue + 60);
+        Pixels.LooksLike(shot, 1400, 100, "home picture over the right bar", c => c.Blue > c.Red + 60);
+        Pixels.LooksLike(shot, 1420, 745, "Play button over the right bar", c => c.Green > c.Red + 30 && c.Green > c.Blue + 30);
     }
 
     [Fact]

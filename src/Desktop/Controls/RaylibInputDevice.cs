@@ -8,18 +8,22 @@ namespace Tumbletown.Desktop;
 /// The window's mouse, touch screen and keyboard as the engine's input device. Mouse and touch are one pointer:
 /// the first finger when one is down, else the mouse, with the primary button and the first finger driving
 /// both the engine's primary mouse button and its first touch. Positions are flipped to the engine's
-/// bottom-left origin. A press that went down and up between two engine steps is still reported down for
-/// one step, so quick taps are not lost when a window frame plays no step.
+/// bottom-left origin. A press or a key that went down and up between two engine steps (or within one window
+/// frame) is still reported down for one step, so quick taps are not lost.
 /// </summary>
 public sealed class RaylibInputDevice : IInputDevice
 {
     private const int FingerId = 0;
+    private readonly bool[] keyLatched = new bool[(int)Key.Count];
     private bool pressLatched;
 
     /// <summary>Called once per window frame, after Raylib polled its events.</summary>
     public void Poll()
     {
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsGestureDetected(Gesture.Tap)) pressLatched = true;
+        // Raylib queues every key press of the frame, also one released again before the frame ended.
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+            if (KeyMap.FromRaylib((KeyboardKey)pressed) is { } key) keyLatched[(int)key] = true;
     }
 
     public void Read(InputState state)
@@ -37,9 +41,12 @@ public sealed class RaylibInputDevice : IInputDevice
         ReadKeys(state);
     }
 
-    private static void ReadKeys(InputState state)
+    private void ReadKeys(InputState state)
     {
         for (var k = 0; k < (int)Key.Count; k++)
-            if (Raylib.IsKeyDown(KeyMap.ToRaylib((Key)k))) state.SetKey((Key)k, true);
+        {
+            if (keyLatched[k] || Raylib.IsKeyDown(KeyMap.ToRaylib((Key)k))) state.SetKey((Key)k, true);
+            keyLatched[k] = false;
+        }
     }
 }

@@ -51,15 +51,15 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Plays on the wall clock (fixed 60 Hz steps) with the window's own input and draws until the window is
-    /// closed, or for <see cref="WindowOptions.Seconds"/> and then saves the last frame when a screenshot is asked
-    /// for. <paramref name="sized"/> hears the window's size and the time each frame (the art follows it).
+    /// closed or the game quits, or for <see cref="WindowOptions.Seconds"/>, and then saves the last frame when a
+    /// screenshot is asked for. <paramref name="sized"/> hears the window's size and the time each frame (the art follows it).
     /// </summary>
     public void Run(Engine engine, FrameRenderer renderer, Action<int, int, double>? sized = null)
     {
         var clock = new PlayClock(new FixedStepClock(GameTime.FrameDuration));
         var last = Raylib.GetTime();
         var end = options.Seconds is { } seconds ? last + seconds : double.PositiveInfinity;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !engine.HasQuit)
         {
             var now = Raylib.GetTime();
             var real = now - last;
@@ -72,13 +72,13 @@ public sealed class GameWindow : IDisposable
                 continue;
             }
             input.Poll();
-            for (var i = 0; i < steps; i++)
+            for (var i = 0; i < steps && !engine.HasQuit; i++)
             {
                 engine.Step();
                 AfterStep(engine);
             }
             sized?.Invoke(engine.Screen.Width, engine.Screen.Height, now);
-            var over = now >= end;
+            var over = now >= end || engine.HasQuit;
             Draw(engine, renderer, over ? options.Screenshot : null);
             if (over) break;
         }

@@ -10,6 +10,7 @@ namespace Tumbletown.Desktop;
 public sealed class PlayClock
 {
     private readonly FixedStepClock steps;
+    private bool away;
 
     public PlayClock(FixedStepClock steps) => this.steps = steps;
 
@@ -17,7 +18,9 @@ public sealed class PlayClock
     public int StepsFor(Engine engine, double realSeconds, bool minimised)
     {
         engine.Audio.Paused = minimised;
-        if (!minimised) return steps.Advance(realSeconds);
+        if (!minimised && !away) return steps.Advance(realSeconds);
+        // The first frame after the window is shown again spans the time it was away (the window may have slept).
+        away = minimised;
         steps.Reset();
         return 0;
     }

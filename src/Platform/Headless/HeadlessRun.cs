@@ -29,9 +29,9 @@ public static class HeadlessRun
         }
         finally
         {
-            // Once the run is over (or has failed) every object goes, survivors too, so that the components
-            // let go of anything process-wide they hooked onto (static events), as when the player quits.
-            engine.Scenes.UnloadAll();
+            // Once the run is over (or has failed) the application quits: the quitting event, then every object
+            // goes, survivors too, so that the components let go of anything process-wide they hooked onto.
+            engine.Shutdown();
         }
     }
 

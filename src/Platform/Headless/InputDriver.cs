@@ -94,10 +94,10 @@ public sealed class InputDriver
         Play();
     }
 
-    /// <summary>Plays frames until the queued calls have all been played (at least one frame).</summary>
+    /// <summary>Plays frames until the queued calls have all been played (at least one frame), or the game quit.</summary>
     private void Play()
     {
         do engine.Step();
-        while (Simulated.PendingCalls > 0);
+        while (Simulated.PendingCalls > 0 && !engine.HasQuit);
     }
 }

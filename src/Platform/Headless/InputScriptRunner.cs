@@ -1,6 +1,6 @@
 namespace Tumbletown.Platform;
 
-/// <summary>Plays an <see cref="InputScript"/> into an engine, frame by frame on the simulated clock.</summary>
+/// <summary>Plays an <see cref="InputScript"/> into an engine, frame by frame on the simulated clock, until the game quits.</summary>
 public static class InputScriptRunner
 {
     public static void Run(InputScript script, Engine engine, InputDriver? driver = null)
@@ -8,6 +8,7 @@ public static class InputScriptRunner
         driver ??= new InputDriver(engine);
         foreach (var command in script.Commands)
         {
+            if (engine.HasQuit) return; // the game quit: the rest of the script is not played
             try { Play(command, engine, driver); }
             catch (InvalidOperationException e)
             {

@@ -49,6 +49,7 @@ public sealed class SceneDumper
         w.WriteNumber("frame", engine.Time.FrameCount);
         w.WritePropertyName("time");
         w.WriteRawValue(DumpFormat.Float(engine.Time.Elapsed));
+        if (engine.HasQuit) w.WriteBoolean("quit", true);
         WriteScene(w, "objects", engine.ActiveScene);
         WriteScene(w, "survivors", engine.Scenes.Survivors);
         w.WriteEndObject();

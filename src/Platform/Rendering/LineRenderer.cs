@@ -140,6 +140,14 @@ public sealed class LineRenderer : Renderer
         }
     }
 
+    /// <summary>A scene file may give fewer points than its count: the missing ones start at the origin, as when the count grows.</summary>
+    protected internal override void Awake()
+    {
+        positions ??= [];
+        positionCount = Math.Max(0, positionCount);
+        EnsureCapacity(positionCount);
+    }
+
     private void EnsureCapacity(int count)
     {
         if (positions.Length >= count) return;

@@ -107,6 +107,7 @@ public sealed class SceneManager
     private Scene Swap(string sceneName)
     {
         var source = FindSource(sceneName) ?? throw new InvalidOperationException($"Scene '{sceneName}' is not known");
+        engine.Application.RunStartHooks();
         Unload(Active);
         var scene = new Scene(engine, sceneName, buildList.IndexOf(sceneName));
         Active = scene;

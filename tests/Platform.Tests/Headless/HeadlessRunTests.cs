@@ -90,12 +90,43 @@ public class HeadlessRunTests
         {
             HeadlessRun.Run(Options(log: log));
 
-            Assert.Equal("[frame 22] Info: Escape pressed\n", File.ReadAllText(log));
+            Assert.Equal("[frame 22] Info: Escape pressed\n[frame 55] Info: Quitting\n", File.ReadAllText(log));
         }
         finally
         {
             File.Delete(log);
         }
+    }
+
+    [Fact]
+    public void A_game_that_quits_ends_the_run_at_the_end_of_that_frame_and_the_dump_says_so()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tumbletown-quit-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var options = Options(log: Path.Combine(folder, "run.log"));
+            options.ScriptPath = Path.Combine(folder, "quit.script");
+            File.WriteAllText(options.ScriptPath, "frames 3\nkey Q\nwait 5\nkey Escape\n");
+
+            using var doc = JsonDocument.Parse(HeadlessRun.Run(options));
+
+            Assert.Equal(4, doc.RootElement.GetProperty("frame").GetInt32());
+            Assert.True(doc.RootElement.GetProperty("quit").GetBoolean());
+            Assert.Equal("[frame 4] Info: Quitting\n", File.ReadAllText(options.LogPath!));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void A_run_whose_game_did_not_quit_has_no_quit_in_its_dump()
+    {
+        using var doc = JsonDocument.Parse(HeadlessRun.Run(Options()));
+
+        Assert.False(doc.RootElement.TryGetProperty("quit", out _));
     }
 
     [Theory]

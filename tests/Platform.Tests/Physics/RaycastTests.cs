@@ -79,6 +79,23 @@ public class RaycastTests
     }
 
     [Fact]
+    public void Hits_at_the_same_distance_come_in_first_enabled_order_kept_across_switching_off_and_on()
+    {
+        var s = new PhysicsScene();
+        var zebra = s.Box("zebra", 4, 0, 2, 2);
+        s.Box("apple", 3.5f, 0, 1, 1);
+        s.Circle("moth", 2, 3);
+        Assert.Equal(["zebra", "apple"], PhysicsScene.Names(s.Physics.RaycastAll(Vector2.Zero, Vector2.UnitX)));
+
+        zebra.Enabled = false;
+        zebra.Enabled = true;
+        zebra.Transform.Position = new Vector3(4, 0.1f, 0);
+        var hits = s.Physics.RaycastAll(Vector2.Zero, Vector2.UnitX);
+        Assert.Equal(["zebra", "apple"], PhysicsScene.Names(hits));
+        Assert.Equal(hits[0].Distance, hits[1].Distance);
+    }
+
+    [Fact]
     public void Raycast_gives_the_nearest_hit_or_nothing()
     {
         var s = new PhysicsScene();

@@ -56,6 +56,29 @@ public sealed class ContentBindingTests : IDisposable
         Assert.Equal(["SelectAscene 2"], engine.Find("Recorder")!.GetComponent<ClickRecorder>()!.Calls);
     }
 
+    [Theory]
+    [InlineData("[[1, 1], [2, 2]]", 4)]
+    [InlineData("[]", 3)]
+    public void A_line_given_fewer_points_than_its_count_has_the_rest_at_the_origin(string positions, int count)
+    {
+        Write("build.json", """{ "scenes": [ { "index": 0, "name": "Yard" } ] }""");
+        Write("scenes/Yard.scene.json", $$"""
+        { "objects": [ { "name": "Thread", "components": [
+            { "type": "LineRenderer", "positionCount": {{count}}, "positions": {{positions}}, "startWidth": 0, "endWidth": 0 } ] } ] }
+        """);
+        var engine = new Engine { CatchComponentExceptions = false };
+        engine.Content.Open(root.FullName);
+        engine.Scenes.LoadScene("Yard");
+        engine.Step();
+
+        var line = engine.Find("Thread")!.GetComponent<LineRenderer>()!;
+        Assert.Equal(count, line.PositionCount);
+        Assert.Equal(count, line.Positions.Length);
+        Assert.Equal(Vector2.Zero, line.GetWorldPoint(count - 1));
+        var max = positions == "[]" ? Vector3.Zero : new Vector3(2, 2, 0);
+        Assert.Equal(Bounds.FromMinMax(Vector3.Zero, max), line.Bounds);
+    }
+
     private void Write(string path, string text)
     {
         var file = Path.Combine(root.FullName, path);

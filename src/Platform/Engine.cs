@@ -127,8 +127,8 @@ public sealed partial class Engine
         var root = obj.Transform.Root.SceneObject;
         if (root.Scene == Scenes.Survivors) return;
         root.Transform.Detach();
-        Scenes.Survivors.AddRoot(root);
         root.Scene.AdoptInto(root, Scenes.Survivors);
+        Scenes.Survivors.AddRoot(root);
     }
 
     /// <summary>The first active object with the name, in the active scene and then among survivors.</summary>

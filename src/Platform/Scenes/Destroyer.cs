@@ -53,12 +53,21 @@ internal sealed class Destroyer
         delayed.RemoveRange(kept, delayed.Count - kept);
     }
 
+    /// <summary>
+    /// Disables and destroys the object's tree at once. Components and children that OnDisable or OnDestroy
+    /// handlers add to the dying tree go with it, so that nothing live is left on a destroyed object.
+    /// </summary>
     public void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
         var components = new List<Component>();
-        CollectTree(obj, components);
-        foreach (var c in components) engine.Lifecycle.DestroyComponent(c);
+        for (var round = 0; round < MaxRounds; round++)
+        {
+            components.Clear();
+            CollectTree(obj, components);
+            if (components.Count == 0) break;
+            foreach (var c in components) engine.Lifecycle.DestroyComponent(c);
+        }
         obj.Transform.Detach();
         MarkDestroyed(obj);
     }
@@ -78,7 +87,7 @@ internal sealed class Destroyer
     private static void CollectTree(SceneObject obj, List<Component> into)
     {
         foreach (var c in obj.components)
-            if (c is not Transform) into.Add(c);
+            if (c is not Transform && !c.IsDestroyed) into.Add(c);
         foreach (var child in obj.Transform.children) CollectTree(child.SceneObject, into);
     }
 

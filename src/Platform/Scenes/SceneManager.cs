@@ -10,6 +10,7 @@ public sealed class SceneManager
     private readonly Engine engine;
     private readonly List<ISceneSource> sources = new();
     private readonly List<string> buildList = new();
+    private const int MaxUnloadRounds = 64;
     private string? pendingScene;
 
     internal SceneManager(Engine engine)
@@ -91,8 +92,8 @@ public sealed class SceneManager
     public void UnloadAll()
     {
         pendingScene = null;
-        Unload(Active);
-        UnloadObjects(Survivors);
+        UnloadObjects(Active, Survivors);
+        Active.IsLoaded = false;
         Active = new Scene(engine, "Untitled", -1);
     }
 
@@ -123,11 +124,21 @@ public sealed class SceneManager
         scene.IsLoaded = false;
     }
 
-    private void UnloadObjects(Scene scene)
+    /// <summary>
+    /// Destroys every root of the scenes, again while OnDisable or OnDestroy handlers make new ones (a puff of
+    /// smoke left by a toy that goes), so that no live object stays behind in a scene that is gone.
+    /// </summary>
+    private void UnloadObjects(params Scene[] scenes)
     {
         var roots = new List<SceneObject>();
-        scene.GetRootObjects(roots);
-        foreach (var root in roots) engine.Destroyer.DestroyNow(root);
+        for (var round = 0; round < MaxUnloadRounds; round++)
+        {
+            roots.Clear();
+            foreach (var scene in scenes) scene.GetRootObjects(roots);
+            if (roots.Count == 0) return;
+            foreach (var root in roots) engine.Destroyer.DestroyNow(root);
+        }
+        engine.Log.Error($"Unloading went on for {MaxUnloadRounds} rounds (OnDestroy handlers keep making objects); the rest is left");
     }
 
     private ISceneSource? FindSource(string sceneName)

@@ -4,6 +4,8 @@ namespace Tumbletown.Platform;
 /// Calls of a component's method named by a string, after a delay and optionally repeating.
 /// Due calls run after the routines each frame, in the order they fall due (ties: order of scheduling).
 /// A call whose component is destroyed is dropped; an unknown method name is logged once when scheduled.
+/// A call asked for by a delayed call (a method that invokes itself again with no delay) waits for the next
+/// frame's turn, so that the frame always ends.
 /// </summary>
 public sealed class DelayedCalls
 {
@@ -22,7 +24,8 @@ public sealed class DelayedCalls
             engine.Log.Error($"Trying to Invoke method: {target.GetType().Name}.{methodName} couldn't be called.");
             return;
         }
-        pending.Add(new Entry(target, methodName, engine.Time.Elapsed + Math.Max(0, delaySeconds), repeatSeconds, sequence++));
+        var asked = sequence++;
+        pending.Add(new Entry(target, methodName, engine.Time.Elapsed + Math.Max(0, delaySeconds), repeatSeconds, asked, asked));
     }
 
     /// <summary>Drops the target's pending calls (of one method, or all when <paramref name="methodName"/> is null).</summary>
@@ -50,7 +53,8 @@ public sealed class DelayedCalls
     {
         if (pending.Count == 0) return;
         var now = engine.Time.Elapsed + 1e-9;
-        while (NextDue(now) is { } index)
+        var firstAskedInThisRun = sequence;
+        while (NextDue(now, firstAskedInThisRun) is { } index)
         {
             var entry = pending[index];
             pending.RemoveAt(index);
@@ -61,13 +65,14 @@ public sealed class DelayedCalls
         }
     }
 
-    private int? NextDue(double now)
+    /// <summary>The earliest due call that was asked for before this run began (repeats keep their first asking).</summary>
+    private int? NextDue(double now, long firstAskedInThisRun)
     {
         int? best = null;
         for (var i = 0; i < pending.Count; i++)
         {
             var e = pending[i];
-            if (e.DueAt > now) continue;
+            if (e.DueAt > now || e.Asked >= firstAskedInThisRun) continue;
             if (best is null || e.DueAt < pending[best.Value].DueAt ||
                 (e.DueAt == pending[best.Value].DueAt && e.Sequence < pending[best.Value].Sequence)) best = i;
         }
@@ -81,5 +86,5 @@ public sealed class DelayedCalls
         catch (Exception e) { engine.Log.Error($"{entry.MethodName} of {entry.Target}: {e.GetType().Name}: {e.Message}"); }
     }
 
-    private readonly record struct Entry(Component Target, string MethodName, double DueAt, float RepeatSeconds, long Sequence);
+    private readonly record struct Entry(Component Target, string MethodName, double DueAt, float RepeatSeconds, long Sequence, long Asked);
 }

@@ -15,6 +15,49 @@ public class DestructionTests
         }
     }
 
+    /// <summary>Leaves something behind as it goes: a puff of smoke at the root of its scene, or a crumb on its own object.</summary>
+    public sealed class LeavesBehind : Component
+    {
+        [NotASetting] public List<string> Journal = new();
+        public bool onItself;
+
+        protected internal override void OnDestroy()
+        {
+            Recorder.Prepare(Journal, "left");
+            var left = onItself ? Scene.CreateObject("Crumb", Transform) : Scene.CreateObject("Smoke");
+            left.AddComponent<Recorder>();
+        }
+    }
+
+    [Theory]
+    [InlineData("destroyed", true)]
+    [InlineData("scene loaded", true)]
+    [InlineData("scene loaded", false)]
+    [InlineData("all unloaded", false)]
+    public void What_a_dying_object_leaves_behind_goes_too_when_the_object_or_its_scene_goes(string how, bool onItself)
+    {
+        var f = new EngineFixture();
+        f.Engine.Scenes.Builders.Add("Next", _ => { });
+        var toy = f.Scene.CreateObject("Toy");
+        var leaves = toy.AddComponent<LeavesBehind>();
+        leaves.Journal = f.Journal;
+        leaves.onItself = onItself;
+        if (how == "all unloaded") f.Engine.DontDestroyOnLoad(toy);
+        f.Engine.Step();
+
+        switch (how)
+        {
+            case "destroyed": f.Engine.Destroy(toy); break;
+            case "scene loaded": f.Engine.Scenes.LoadScene("Next"); break;
+            default: f.Engine.Scenes.UnloadAll(); break;
+        }
+        f.Engine.StepFrames(3);
+
+        Assert.Equal(["Awake", "OnEnable", "OnDisable", "OnDestroy"], f.Steps("left"));
+        Assert.Equal(0, f.Scene.RootCount);
+        Assert.Equal(0, f.Engine.Scenes.Survivors.RootCount);
+    }
+
     [Fact]
     public void Every_object_destroyed_in_a_frame_is_gone_at_its_end_however_many_there_are()
     {

@@ -53,6 +53,34 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void A_survivor_takes_its_whole_tree_along_and_a_child_let_go_later_stays_a_survivor()
+    {
+        var f = WithTwoScenes();
+        f.Engine.Scenes.LoadSceneNow("Menu");
+        var music = f.Engine.ActiveScene.CreateObject("Music");
+        var note = f.Engine.ActiveScene.CreateObject("Note", music.Transform);
+        var echo = f.Engine.ActiveScene.CreateObject("Echo", note.Transform);
+        f.AddRecorder(echo, "echo");
+        f.Engine.DontDestroyOnLoad(note);
+        f.Engine.Scenes.LoadScene("Farm");
+        f.Engine.Step();
+
+        var survivors = f.Engine.Scenes.Survivors;
+        Assert.All(new[] { music, note, echo }, o => Assert.Same(survivors, o.Scene));
+        echo.Transform.SetParent(null);
+        var copy = f.Engine.Instantiate(echo, note.Transform);
+        Assert.Same(survivors, copy.Scene);
+        Assert.Equal(2, survivors.RootCount);
+        Assert.Same(echo, f.Engine.Find("Echo"));
+
+        f.Engine.Scenes.UnloadAll();
+
+        Assert.True(echo.IsDestroyed);
+        Assert.True(copy.IsDestroyed);
+        Assert.Equal(0, survivors.RootCount);
+    }
+
+    [Fact]
     public void Unloading_everything_disables_and_destroys_the_scene_and_the_survivors()
     {
         var f = WithTwoScenes();

@@ -32,6 +32,13 @@ public class TimeTests
 
         private void Ring() => Log.Add($"ring {Engine.Time.FrameCount}");
 
+        /// <summary>Ticks, then asks to tick again at once (five ticks in all, so that a fault ends too).</summary>
+        private void Tick()
+        {
+            Log.Add($"tick {Engine.Time.FrameCount}");
+            if (Log.Count(l => l.StartsWith("tick")) < 5) Invoke(nameof(Tick), 0);
+        }
+
         public void Chime() => Log.Add($"chime {Engine.Time.FrameCount}");
     }
 
@@ -150,6 +157,20 @@ public class TimeTests
         Assert.Equal(["chime 12"], second.Log);
         Assert.Equal(["ring 6", "chime 12"], untouched.Log);
         Assert.Equal(0, f.Engine.DelayedCalls.Count);
+    }
+
+    [Fact]
+    public void A_call_that_asks_for_itself_again_at_once_comes_next_frame_so_the_frame_ends()
+    {
+        var (f, timer) = Setup();
+        timer.Invoke("Tick", 0);
+        timer.InvokeRepeating("Chime", 0, 0.005f);
+
+        f.Engine.StepFrames(3);
+
+        Assert.Equal(["tick 1", "tick 2", "tick 3"], timer.Log.Where(l => l.StartsWith("tick")));
+        // A repeat shorter than a frame still catches up: due at 0, 0.005, ..., 0.05 s by the end of frame 3.
+        Assert.Equal(11, timer.Log.Count(l => l.StartsWith("chime")));
     }
 
     [Fact]

@@ -23,7 +23,10 @@ public static class SceneStateFile
     /// Writes <paramref name="data"/> to <paramref name="path"/>, replacing the old file only once the new
     /// one is whole. Equal layer names are written once even when they are separate string objects.
     /// </summary>
-    /// <exception cref="ArgumentException">The record misses an array.</exception>
+    /// <exception cref="ArgumentException">
+    /// The record misses an array, or its message would be longer than <see cref="MaxFileBytes"/>, so that no
+    /// load could read it again; the old file is unchanged.
+    /// </exception>
     /// <exception cref="IOException">The file could not be written; the old file is unchanged.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder may not be written; the old file is unchanged.</exception>
     public static void Save(string path, MyLevelData data, string? libraryName = null) =>
@@ -70,6 +73,10 @@ public static class SceneStateFile
     internal static void Save(string path, MyLevelData data, string? libraryName, Func<Stream, Stream> wrapTemporary)
     {
         byte[] message = SceneStateWriter.ToBytes(data, libraryName, shareEqualNames: true);
+        if (message.Length > MaxFileBytes)
+            throw new ArgumentException(
+                $"the record takes {message.Length} bytes, more than the {MaxFileBytes} a scene state file may have, so it could not be loaded again",
+                nameof(data));
         string fullPath = Path.GetFullPath(path);
         string temporary = TemporaryPathFor(fullPath);
         try

@@ -125,6 +125,7 @@ public sealed class SceneStateFileTests : IDisposable
         Assert.False(SceneStateFile.TrySave(path, TinyScene.Record(), out string error));
 
         Assert.StartsWith(path, error);
+        Assert.Contains(kind == "a folder where the file goes" ? "a folder of that name is in the way" : "is missing or is not a folder", error);
         Assert.DoesNotContain('\n', error);
         Assert.Equal(before, Directory.EnumerateFileSystemEntries(folder.Path, "*", SearchOption.AllDirectories).Order());
     }
@@ -140,7 +141,7 @@ public sealed class SceneStateFileTests : IDisposable
         {
             Assert.False(SceneStateFile.TrySave(path, RecordFactory.Random(46, 5, 5, 0, 0, 0), out string error));
 
-            Assert.StartsWith(path, error);
+            Assert.Equal($"{path}: the folder {folder.Path} may not be written to", error);
             Assert.Equal(old, File.ReadAllBytes(path));
             Assert.Equal(["Kitchen.dat"], folder.Files());
             Assert.True(SceneStateFile.TryLoad(path, out _, out error), error);

@@ -61,14 +61,16 @@ public static class DesktopGame
     }
 
     /// <summary>
-    /// What interactive play reaches outside the game through: the system's link opener and network state.
-    /// A recorded run repeats exactly, so it keeps the engine's own stand-ins (links recorded, not opened;
-    /// no network).
+    /// What interactive play reaches outside the game through: the system's link opener and network state,
+    /// and downloads over the network with Skia decoding their pictures. A recorded run repeats exactly, so it
+    /// keeps the engine's own stand-ins (links recorded, not opened; no network, downloads fail).
     /// </summary>
     public static void PlugSystemServices(Engine engine)
     {
         engine.Application.LinkOpener = new SystemLinkOpener();
         engine.Application.Network = new SystemNetworkMonitor();
+        engine.Web.UseNetwork();
+        engine.Web.PictureDecoder = new SkiaPictureDecoder();
     }
 
     /// <summary>An engine reading the content folder, with the game's components known to it.</summary>

@@ -13,6 +13,7 @@ public class ScenePicturesTests
         Assert.Contains("art/showcase/button.svg", paths);
         Assert.Contains("art/showcase/star.svg", paths);
         Assert.Contains("art/showcase/door_open.svg", paths);
+        Assert.Contains("art/ui/home.svg", paths); // a raw image's picture
         Assert.Equal(paths.Count, paths.Distinct().Count());
     }
 }

@@ -3,8 +3,9 @@ using Tumbletown.Platform;
 namespace Tumbletown.Desktop;
 
 /// <summary>
-/// Collects the pictures a scene shows (active or not), and those its animators swap in, so that they can be
-/// packed together before its first frame and no picture is loaded in the middle of play.
+/// Collects the pictures a scene shows (active or not: sprites, particles, UI images, raw images and overlays
+/// that name a picture file), and those its animators swap in, so that they can be packed together before its
+/// first frame and no picture is loaded in the middle of play.
 /// </summary>
 public static class ScenePictures
 {
@@ -24,8 +25,12 @@ public static class ScenePictures
         var particles = new List<ParticleSystem>();
         var images = new List<Image>();
         var animators = new List<Animator>();
+        var raws = new List<RawImage>();
+        var overlays = new List<ScreenOverlay>();
         foreach (var root in roots)
         {
+            root.GetComponentsInChildren(raws, includeInactive: true);
+            root.GetComponentsInChildren(overlays, includeInactive: true);
             root.GetComponentsInChildren(sprites, includeInactive: true);
             root.GetComponentsInChildren(meshes, includeInactive: true);
             root.GetComponentsInChildren(particles, includeInactive: true);
@@ -37,6 +42,8 @@ public static class ScenePictures
         foreach (var p in particles) Add(p.sprite, paths);
         foreach (var i in images) Add(i.Sprite, paths);
         foreach (var a in animators) AddAnimated(a.Controller, paths);
+        foreach (var r in raws) Add(r.Texture?.PicturePath, paths);
+        foreach (var o in overlays) Add(o.Texture?.PicturePath, paths);
     }
 
     private static void AddAnimated(AnimatorController? controller, List<string> paths)
@@ -50,8 +57,10 @@ public static class ScenePictures
             }
     }
 
-    private static void Add(Sprite? sprite, List<string> paths)
+    private static void Add(Sprite? sprite, List<string> paths) => Add(sprite?.TexturePath, paths);
+
+    private static void Add(string? picture, List<string> paths)
     {
-        if (sprite is not null && !paths.Contains(sprite.TexturePath)) paths.Add(sprite.TexturePath);
+        if (picture is not null && !paths.Contains(picture)) paths.Add(picture);
     }
 }

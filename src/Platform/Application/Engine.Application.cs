@@ -15,12 +15,13 @@ public sealed partial class Engine
 
     /// <summary>
     /// Ends the application as a host leaves (the window closed, a headless run over): raises
-    /// <see cref="Application.Quitting"/> if it was not yet, then destroys every object, survivors too, so that
+    /// <see cref="Application.Quitting"/> if it was not yet, stops the downloads still running, then destroys every object, survivors too, so that
     /// components let go of what they hold outside the engine.
     /// </summary>
     public void Shutdown()
     {
         Application.EndPlay();
+        web?.CancelAll();
         Scenes.UnloadAll();
     }
 }

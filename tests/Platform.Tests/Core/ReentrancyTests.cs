@@ -7,7 +7,7 @@ namespace Tumbletown.Platform.Tests.Core;
 public class ReentrancyTests
 {
     /// <summary>Raises its event from its Update, as a button that was pressed would.</summary>
-    public sealed class Bell : Component, IUpdatable
+    public sealed class Doorbell : Component, IUpdatable
     {
         public event Action? Rung;
 
@@ -46,7 +46,7 @@ public class ReentrancyTests
     public void A_scene_asked_for_by_an_event_handler_loads_at_the_end_of_that_frame()
     {
         var f = WithFarm();
-        var bell = f.Scene.CreateObject("Bell").AddComponent<Bell>();
+        var bell = f.Scene.CreateObject("Doorbell").AddComponent<Doorbell>();
         bell.Rung += () => f.Engine.Scenes.LoadScene("Farm");
         var after = f.AddRecorder(f.Scene.CreateObject("After"), "after");
 

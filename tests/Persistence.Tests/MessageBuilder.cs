@@ -54,9 +54,12 @@ public sealed class MessageBuilder
         return this;
     }
 
-    /// <summary>The root class record with a reference per array member.</summary>
+    /// <summary>
+    /// The root class record with a reference per array member; <paramref name="lateLibraryId"/>, when
+    /// given, is a library declared among the member values, ahead of the first reference.
+    /// </summary>
     public MessageBuilder Root(int id, int libraryId, int itemArrayLibraryId, int[] memberIds, float cameraX,
-        string className = "MyLevelData", byte firstMemberPrimitive = 11)
+        string className = "MyLevelData", byte firstMemberPrimitive = 11, int? lateLibraryId = null)
     {
         writer.Write((byte)5);
         writer.Write(id);
@@ -70,6 +73,8 @@ public sealed class MessageBuilder
         writer.Write(itemArrayLibraryId);
         writer.Write((byte)11);
         writer.Write(libraryId);
+        if (lateLibraryId is int late)
+            Library(late, "Declared late");
         foreach (int memberId in memberIds)
             Ref(memberId);
         writer.Write(cameraX);

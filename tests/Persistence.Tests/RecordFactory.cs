@@ -82,4 +82,56 @@ public static class RecordFactory
         for (int k = 0; k < entries.Length; k++)
             entries[k] = new serializationInfo { childIndex = k, parentIndex = random.Next(-1, entries.Length) };
     }
+
+    public static readonly uint[] EdgeFloatBits =
+    [
+        0x0000_0000, // 0
+        0x8000_0000, // -0
+        0x0000_0001, // smallest subnormal
+        0x8000_0001, // its negative
+        0x007F_FFFF, // largest subnormal
+        0x0080_0000, // smallest normal
+        0x3DCC_CCCD, // 0.1
+        0x4B00_0001, // 8388609, past the last odd integer a float holds exactly
+        0x7F7F_FFFF, // largest float
+        0xFF7F_FFFF, // most negative float
+        0x7F80_0000, // +infinity
+        0xFF80_0000, // -infinity
+        0xFFC0_0000, // the runtime's NaN
+        0x7FC0_0000, // positive quiet NaN, as ARM processors make it
+        0x7F80_0001, // signalling NaN
+        0x7FFF_FFFF, // NaN with every payload bit
+        0xFFFF_FFFF, // negative NaN with every payload bit
+        0xFFA5_A5A5, // negative signalling NaN with a mixed payload
+    ];
+
+    private static readonly int[] EdgeInts = [int.MinValue, int.MinValue + 1, -1, 0, 1, int.MaxValue - 1, int.MaxValue];
+
+    private static float[] EdgeFloats() => [.. EdgeFloatBits.Select(bits => BitConverter.Int32BitsToSingle(unchecked((int)bits)))];
+
+    /// <summary>
+    /// The awkward 32-bit values (signed zeros, subnormals, the largest floats, infinities, NaNs with
+    /// their payloads, the ends of the int range): every edge float in every float array (each array
+    /// turned by a different amount) and as the camera's x, every edge int in the int arrays and the
+    /// hierarchy, and the odd layer names with a null in every fourth place.
+    /// </summary>
+    public static MyLevelData Edges(uint cameraBits)
+    {
+        float[] floats = EdgeFloats();
+        var data = new MyLevelData(floats.Length, EdgeInts.Length, EdgeInts.Length, 2, EdgeInts.Length);
+        data.arrayOfPositionsX = floats;
+        data.arrayOfPositionsY = [.. floats[1..], floats[0]];
+        data.arrayOfPositionsZ = [.. floats[2..], .. floats[..2]];
+        data.arrayOfLocalScaleX = [.. floats.Reverse()];
+        data.arrayOfBaseSortingOrder = [.. Enumerable.Range(0, floats.Length).Select(i => EdgeInts[i % EdgeInts.Length])];
+        data.arrayOfGeneratorObjectUsed = [.. EdgeInts];
+        data.arrayOfStateChangerObjectsUsed = [.. EdgeInts.Reverse()];
+        data.arrayOfSwitcherObjectsUsed = [true, false];
+        for (int i = 0; i < floats.Length; i++)
+            data.arrayOfSortingLayerName[i] = i % 4 == 3 ? null : LayerNames[i % LayerNames.Length];
+        for (int k = 0; k < EdgeInts.Length; k++)
+            data.arrayOfStructure[k] = new serializationInfo { childIndex = EdgeInts[k], parentIndex = EdgeInts[^(k + 1)] };
+        data.CameraX = BitConverter.Int32BitsToSingle(unchecked((int)cameraBits));
+        return data;
+    }
 }

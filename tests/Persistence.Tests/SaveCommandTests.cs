@@ -54,6 +54,26 @@ public sealed class SaveCommandTests : IDisposable
         Assert.Equal(["Kitchen.dat", "kitchen.json"], folder.Files());
     }
 
+    [Theory]
+    [InlineData(0x7FC0_0000u)]
+    [InlineData(0x8000_0000u)]
+    [InlineData(0x0000_0001u)]
+    public void A_device_file_shown_and_written_back_is_the_same_file_byte_for_byte(uint cameraBits)
+    {
+        byte[] device = ReferenceSerializer.Serialize(RecordFactory.Edges(cameraBits), DeviceLibrary);
+        string original = Path.Combine(folder.Path, "Kitchen.dat");
+        string json = Path.Combine(folder.Path, "kitchen.json");
+        string copy = Path.Combine(folder.Path, "Copy.dat");
+        File.WriteAllBytes(original, device);
+
+        TumbletownProgram.Result shown = TumbletownProgram.Run("save", "show", original);
+        File.WriteAllText(json, shown.Output);
+        TumbletownProgram.Result written = TumbletownProgram.Run("save", "write", json, copy, "--library", DeviceLibrary);
+
+        Assert.Equal((0, 0, ""), (shown.ExitCode, written.ExitCode, shown.Errors + written.Errors));
+        Assert.Equal(device, File.ReadAllBytes(copy));
+    }
+
     public static TheoryData<string, string> Refused => new()
     {
         { "missing", "Could not find" },

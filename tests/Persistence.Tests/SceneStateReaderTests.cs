@@ -43,6 +43,73 @@ public class SceneStateReaderTests
         Assert.Equal(601, names.Count(name => name is null));
     }
 
+    public static TheoryData<string> OtherForms => new(OtherWriterForms.Keys);
+
+    /// <summary>
+    /// Forms the format allows for this record that the runtime's serializer does not use but other
+    /// writers of the format do: libraries declared just before the record that first needs them,
+    /// null runs spelt differently, value items under positive ids.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(OtherForms))]
+    public void Other_spellings_of_the_record_read_the_same(string name)
+    {
+        (Func<byte[]> build, Action<MyLevelData> expect) = OtherWriterForms[name];
+        MyLevelData expected = TinyScene.Record();
+        expect(expected);
+
+        Assert.True(SceneStateReader.TryRead(build(), out MyLevelData? data, out string error), $"{name}: {error}");
+        RecordAssert.Equal(expected, data!);
+    }
+
+    private static readonly Dictionary<string, (Func<byte[]> Build, Action<MyLevelData> Expect)> OtherWriterForms = new()
+    {
+        ["a library declared among the root's member values"] = (
+            () => Tiny(root: b => b.Root(1, 2, 2, Standard.Arrays, 7.5f, lateLibraryId: 40)),
+            _ => { }),
+        ["libraries declared inside the arrays, just before their first use"] = (
+            () => Tiny(
+                names: b => b.StringArray(Standard.Arrays[5], 2).Library(41, "x").Str(20, "Default").Library(42, "y").Ref(20),
+                items: b => b.Library(43, "z").ItemArray(Standard.Arrays[11], 2, 43).Library(44, "w")
+                    .ItemClass(-30, 44, 0, -1).Library(45, "v").ItemWithId(-31, -30, 1, 0)),
+            _ => { }),
+        ["two nulls as two null records"] = (
+            () => Tiny(names: b => b.StringArray(Standard.Arrays[5], 3).Null().Null().Str(20, "Default")),
+            data => data.arrayOfSortingLayerName = [null, null, "Default"]),
+        ["a short null run in the long form"] = (
+            () => Tiny(names: b => b.StringArray(Standard.Arrays[5], 6).Str(20, "Default").Nulls(4).Ref(20)),
+            data => data.arrayOfSortingLayerName = ["Default", null, null, null, null, "Default"]),
+        ["a null run of one in the short form"] = (
+            () => Tiny(names: b => b.StringArray(Standard.Arrays[5], 2).Nulls256(1).Str(20, "Default")),
+            data => data.arrayOfSortingLayerName = [null, "Default"]),
+        ["an array of nothing but nulls"] = (
+            () => Tiny(names: b => b.StringArray(Standard.Arrays[5], 2).Nulls256(2)),
+            data => data.arrayOfSortingLayerName = [null, null]),
+        ["hierarchy items under positive ids"] = (
+            () => Tiny(items: b => b.ItemArray(Standard.Arrays[11], 2, 2).ItemClass(16, 2, 0, -1).ItemWithId(17, 16, 1, 0)),
+            _ => { }),
+        ["every later item describing its class again"] = (
+            () => Tiny(items: b => b.ItemArray(Standard.Arrays[11], 3, 2).ItemClass(-16, 2, 0, -1).ItemClass(-17, 2, 1, 0).ItemWithId(-18, -16, 2, 1)),
+            data => data.arrayOfStructure = [.. data.arrayOfStructure, new serializationInfo { childIndex = 2, parentIndex = 1 }]),
+        ["empty and repeated names, all but the first by reference"] = (
+            () => Tiny(names: b => b.StringArray(Standard.Arrays[5], 4).Str(20, "").Ref(20).Str(21, "Default").Ref(20)),
+            data => data.arrayOfSortingLayerName = ["", "", "Default", ""]),
+    };
+
+    /// <summary>The tiny scene in the standard ids, with its root, its names or its hierarchy written another way.</summary>
+    private static byte[] Tiny(
+        Action<MessageBuilder>? root = null, Action<MessageBuilder>? names = null, Action<MessageBuilder>? items = null)
+    {
+        int[] a = Standard.Arrays;
+        var builder = new MessageBuilder().Header().Library(2, "L");
+        (root ?? (b => b.Root(1, 2, 2, a, 7.5f)))(builder);
+        builder.Floats(a[0], 1.5f, -2f).Floats(a[1], 0.25f, 3f).Floats(a[2], 0f, -1f).Floats(a[3], 1f, 0.8f).Ints(a[4], 120, 344);
+        (names ?? (b => b.StringArray(a[5], 2).Str(Standard.String, "Default").Ref(Standard.String)))(builder);
+        builder.Flags(a[6], 1, 0).Flags(a[7], 1, 1).Ints(a[8], 2).Flags(a[9], 0).Ints(a[10], 3);
+        (items ?? (b => b.ItemArray(a[11], 2, 2).ItemClass(Standard.FirstItem, 2, 0, -1).ItemWithId(Standard.SecondItem, Standard.FirstItem, 1, 0)))(builder);
+        return builder.End().Build();
+    }
+
     public static TheoryData<string> Broken => new(BrokenFiles.Keys);
 
     [Theory]
@@ -97,6 +164,8 @@ public class SceneStateReaderTests
         ["flag that is neither 0 nor 1"] = ("not 0 or 1", () => Prefix().Flags(9, 1, 2).End().Build()),
         ["array of doubles"] = ("primitive type 6", () => Prefix().Raw(15, 3, 0, 0, 0, 1, 0, 0, 0, 6, 0, 0, 0, 0, 0, 0, 0, 0).End().Build()),
         ["unknown record kind"] = ("kind 2", () => Prefix().Raw(2, 0, 0, 0, 0).End().Build()),
+        ["numbers as a general array record"] = ("only the hierarchy array", () => Prefix().Raw(7, 3, 0, 0, 0, 0, 1, 0, 0, 0, 1, 0, 0, 0, 0, 11, 0, 0, 0, 0).End().Build()),
+        ["names as a general array record"] = ("only the hierarchy array", () => Prefix().Raw(7, 8, 0, 0, 0, 0, 1, 0, 0, 0, 1, 0, 0, 0, 1, 10).End().Build()),
         ["hierarchy of rank 2"] = ("rank", () => Prefix().ItemArray(14, 1, 2, rank: 2).ItemClass(-16, 2, 0, 0).End().Build()),
         ["hierarchy claims more items than the file holds"] = ("claims 2147483647 items", () => Prefix().ItemArray(14, int.MaxValue, 2).End().Build()),
         ["hierarchy item of an unknown class"] = ("class description -99", () => Prefix().ItemArray(14, 1, 2).ItemWithId(-16, -99, 0, 0).End().Build()),

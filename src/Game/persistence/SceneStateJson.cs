@@ -5,8 +5,10 @@ namespace Tumbletown.Game;
 /// <summary>
 /// The record as one JSON object, for looking into saves and for writing test saves by hand: one
 /// property per field under the field's own name, floats as numbers that read back as the same
-/// 32-bit values ("NaN", "Infinity" and "-Infinity" as strings), hierarchy entries as objects with
-/// <c>childIndex</c> and <c>parentIndex</c>, null names as null.
+/// 32-bit values, hierarchy entries as objects with <c>childIndex</c> and <c>parentIndex</c>, null
+/// names as null. The floats JSON has no number for are strings: "Infinity", "-Infinity", "NaN" for
+/// the runtime's own NaN and "NaN(0x7FC00000)" for any other, with its bits, so that a NaN another
+/// processor made keeps them.
 /// </summary>
 public static class SceneStateJson
 {
@@ -111,6 +113,6 @@ public static class SceneStateJson
         if (float.IsFinite(value))
             json.WriteNumberValue(value);
         else
-            json.WriteStringValue(float.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity");
+            json.WriteStringValue(SceneStateJsonFloats.NameOf(value));
     }
 }

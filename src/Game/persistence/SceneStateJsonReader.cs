@@ -65,15 +65,8 @@ internal static class SceneStateJsonReader
     {
         if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float number) && float.IsFinite(number))
             return number;
-        if (value.ValueKind == JsonValueKind.String)
-        {
-            switch (value.GetString())
-            {
-                case "NaN": return float.NaN;
-                case "Infinity": return float.PositiveInfinity;
-                case "-Infinity": return float.NegativeInfinity;
-            }
-        }
+        if (value.ValueKind == JsonValueKind.String && SceneStateJsonFloats.TryParseName(value.GetString(), out float named))
+            return named;
         throw new JsonException($"{where} is not a 32-bit float");
     }
 

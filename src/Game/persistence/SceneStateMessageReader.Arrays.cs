@@ -119,7 +119,7 @@ internal ref partial struct SceneStateMessageReader
         int at = reader.Position;
         var kind = (NrbfBinaryType)reader.ReadByte();
         if (kind is not (NrbfBinaryType.Class or NrbfBinaryType.SystemClass))
-            throw reader.Fail(at, $"the hierarchy array's item kind is {(byte)kind} where {(byte)NrbfBinaryType.Class} belongs");
+            throw reader.Fail(at, $"a general array record holds items of kind {(byte)kind}; only the hierarchy array, of class serializationInfo, is written as one");
         reader.ExpectString(SceneStateLayout.ItemClassName, "the hierarchy array's item class");
         if (kind == NrbfBinaryType.Class)
             ExpectLibrary("the hierarchy array's item class");

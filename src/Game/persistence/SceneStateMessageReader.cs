@@ -147,7 +147,7 @@ internal ref partial struct SceneStateMessageReader
         for (int member = 0; member < memberIds.Length; member++)
         {
             int at = reader.Position;
-            if (reader.ReadByte() != (byte)NrbfRecordType.MemberReference)
+            if (ReadRecordType() != NrbfRecordType.MemberReference)
                 throw reader.Fail(at, $"{SceneStateLayout.MemberNames[member]} is not a reference to an array");
             memberIds[member] = reader.ReadInt32();
         }

@@ -5,9 +5,9 @@ namespace Tumbletown.Platform;
 /// </summary>
 /// <remarks>
 /// One <see cref="Step"/> is one frame of <see cref="GameTime.FrameDuration"/>, in this order
-/// (see <see cref="FramePhase"/>): the clock advances; input is read; components enabled before this
-/// frame get Start; the fixed physics steps that fall due run (FixedUpdate, then the physics world);
-/// pointer notifications; Update; routines, then delayed calls; tweens; animation and particles;
+/// (see <see cref="FramePhase"/>): the clock advances; downloads that finished in the background complete and
+/// input is read; components enabled before this frame get Start; the fixed physics steps that fall due
+/// run (FixedUpdate, then the physics world); pointer notifications; Update; routines, then delayed calls; tweens; animation and particles;
 /// LateUpdate; audio; then destruction and any scene load asked during the frame take effect, or, when the
 /// game asked to quit, play ends instead of the load (see <see cref="Application"/>): later steps play nothing.
 /// Within each step, components run in the order they were enabled. A window host calls

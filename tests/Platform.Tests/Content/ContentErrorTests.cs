@@ -43,6 +43,31 @@ public class ContentErrorTests
     }
 
     [Fact]
+    public void A_broken_scene_asked_for_during_play_is_one_error_line_and_the_game_goes_on()
+    {
+        var engine = Fixtures.Open(Fixtures.Broken);
+        engine.CatchComponentExceptions = true;
+
+        engine.Scenes.LoadScene("DanglingReference");
+        engine.StepFrames(2);
+
+        var error = Assert.Single(engine.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal("Scene 'DanglingReference' couldn't be loaded: " + BrokenScenes.First(r => (string)r[0] == "DanglingReference")[1], error.Text);
+        Assert.Equal(0, engine.ActiveScene.RootCount);
+        Assert.Equal(2, engine.Time.FrameCount);
+    }
+
+    [Fact]
+    public void A_broken_scene_asked_for_during_a_test_frame_fails_the_frame()
+    {
+        var engine = Fixtures.Open(Fixtures.Broken);
+
+        engine.Scenes.LoadScene("UnknownField");
+
+        Assert.Throws<ContentException>(engine.Step);
+    }
+
+    [Fact]
     public void A_template_that_contains_itself_is_an_error_not_a_stack_overflow()
     {
         var engine = Fixtures.Open(Fixtures.Broken);

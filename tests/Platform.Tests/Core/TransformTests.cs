@@ -77,15 +77,41 @@ public class TransformTests
         Near(new Vector3(x, y, z), back, 1e-2f);
     }
 
-    [Fact]
-    public void A_door_swung_about_y_is_squashed_horizontally_in_the_plane()
+    [Theory]
+    [InlineData(0, 60, 0.5f, 1f)]
+    [InlineData(0, -60, 0.5f, 1f)]
+    [InlineData(60, 0, 1f, 0.5f)]
+    [InlineData(0, 90, 0f, 1f)]
+    public void A_door_swung_about_y_or_a_hatch_about_x_is_squashed_in_the_plane_as_seen_from_the_front(float x, float y, float width, float height)
     {
         var f = new EngineFixture();
         var door = f.Scene.CreateObject("Door");
-        door.Transform.LocalEulerAngles = new Vector3(0, 60, 0);
+        door.Transform.LocalEulerAngles = new Vector3(x, y, 0);
         var edge = door.Transform.TransformPoint(new Vector3(1, 1, 0));
-        Assert.Equal(0.5f, edge.X, 3);
-        Assert.Equal(1f, edge.Y, 3);
+        Assert.Equal(width, MathF.Abs(edge.X), 3);
+        Assert.Equal(height, MathF.Abs(edge.Y), 3);
+    }
+
+    [Fact]
+    public void World_position_and_rotation_set_under_a_parent_land_where_asked_and_children_come_by_index()
+    {
+        var f = new EngineFixture();
+        var cart = f.Scene.CreateObject("Cart");
+        cart.Transform.Position = new Vector3(4, 1, 0);
+        cart.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        cart.Transform.LocalScale = new Vector3(2, 2, 1);
+        var wheels = new[] { "Front", "Back" }.Select(n => f.Scene.CreateObject(n, cart.Transform)).ToArray();
+
+        wheels[1].Transform.Position = new Vector3(4, 3, 0);
+        wheels[1].Transform.EulerAnglesWorld = new Vector3(0, 0, 45);
+
+        Near(new Vector3(4, 3, 0), wheels[1].Transform.Position);
+        Near(new Vector3(1, 0, 0), wheels[1].Transform.LocalPosition);
+        Assert.Equal(315f, wheels[1].Transform.LocalEulerAngles.Z, 2);
+        Assert.Equal(2, cart.Transform.ChildCount);
+        Assert.Same(wheels[0].Transform, cart.Transform.GetChild(0));
+        Assert.Same(wheels[1].Transform, cart.Transform.GetChild(1));
+        Assert.Equal(1, wheels[1].Transform.GetSiblingIndex());
     }
 
     [Fact]

@@ -10,6 +10,8 @@ public static class ReadOnlyFolder
 {
     public static void Lock(string folder)
     {
+        if (OperatingSystem.IsWindows())
+            throw new PlatformNotSupportedException("folders are locked by Unix permissions");
         File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         if (Environment.IsPrivilegedProcess)
             Chattr("+i", folder);
@@ -17,6 +19,8 @@ public static class ReadOnlyFolder
 
     public static void Unlock(string folder)
     {
+        if (OperatingSystem.IsWindows())
+            throw new PlatformNotSupportedException("folders are locked by Unix permissions");
         if (Environment.IsPrivilegedProcess)
             Chattr("-i", folder);
         File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);

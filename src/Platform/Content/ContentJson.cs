@@ -17,7 +17,7 @@ public static class ContentJson
     /// <summary>Parses a content file; a missing file or broken JSON is a <see cref="ContentException"/>.</summary>
     public static JsonDocument Parse(string contentRoot, string file)
     {
-        var full = Path.Combine(contentRoot, file);
+        var full = Path.Combine(contentRoot, ContentPaths.Normalize(file));
         if (!System.IO.File.Exists(full)) throw new ContentException(file, "", "file not found");
         try
         {

@@ -101,7 +101,7 @@ public sealed class ContentLibrary
     public bool IsTemplateObject(SceneObject obj) => assetScene is not null && obj.Scene == assetScene;
 
     /// <summary>True if the content-relative file exists.</summary>
-    public bool Exists(string path) => File.Exists(FullPath(path));
+    public bool Exists(string path) => ContentPaths.TryNormalize(path) is { } inside && File.Exists(Path.Combine(Root, inside));
 
     public string FullPath(string path) => Path.Combine(Root, ContentPaths.Normalize(path));
 

@@ -18,6 +18,10 @@ public class ContentErrorTests
         { "UnknownLayer", "scenes/UnknownLayer.scene.json: Room: layer: unknown layer the string \"Interactable\" (known layers: Default, TransparentFX, Ignore Raycast, Water, UI, InteractableObject, or a number from 0 to 31)" },
         { "BadJson", "scenes/BadJson.scene.json: invalid JSON at line 1, position 32: ']' is invalid without a matching open." },
         { "NoName", "scenes/NoName.scene.json: objects[0]: an object needs a \"name\"" },
+        { "RepeatedKey", "scenes/RepeatedKey.scene.json: Room: Probe.count: the key is given twice" },
+        { "RepeatedObjectKey", "scenes/RepeatedObjectKey.scene.json: objects[0]: key 'position' is given twice" },
+        { "NullSetting", "scenes/NullSetting.scene.json: Room: Probe.words: a List<String> cannot be null (leave the key out to keep the default)" },
+        { "UndefinedEnum", "scenes/UndefinedEnum.scene.json: Room: Probe.heading: expected one of North, East, South, West (Heading), found the number 7" },
     };
 
     [Theory]

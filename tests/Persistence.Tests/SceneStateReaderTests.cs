@@ -140,6 +140,7 @@ public class SceneStateReaderTests
         ["data after the end"] = ("follow the end", () => TinyScene.Message(Standard).End().Raw(0).Build()),
         ["header names another root"] = ("root object's id", () => TinyScene.Message(Standard).End().Build() is var m ? Replace(m, [0, 1, 0, 0, 0], [0, 9, 0, 0, 0]) : []),
         ["root of another class"] = ("root object's class", () => WithRoot(className: "MyOtherData")),
+        ["root of a class whose name breaks lines"] = ("is \"My?Other?Data??\" where", () => WithRoot(className: "My\nOther\rData\u0085\u2028")),
         ["root without its library"] = ("library 2", () => new MessageBuilder().Header().Root(1, 2, 2, Standard.Arrays, 0f).Build()),
         ["member of another type"] = ("type of arrayOfPositionsX", () => WithRoot(firstMemberPrimitive: 6)),
         ["member renamed"] = ("member name", () => Replace(TinyScene.Message(Standard).End().Build(), "CameraX", "CameraY")),

@@ -24,6 +24,9 @@ public sealed class Scene
     /// <summary>False once the scene has been unloaded.</summary>
     public bool IsLoaded { get; internal set; } = true;
 
+    /// <summary>True for the scene that holds the content's templates, asleep; never played.</summary>
+    internal bool HoldsTemplates { get; init; }
+
     internal Lifecycle Lifecycle => Engine.Lifecycle;
 
     public int RootCount => rootTransforms.Count;

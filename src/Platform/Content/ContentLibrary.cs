@@ -196,7 +196,7 @@ public sealed class ContentLibrary
         return null;
     }
 
-    private Scene AssetScene => assetScene ??= new Scene(Engine, "Templates", -1);
+    private Scene AssetScene => assetScene ??= new Scene(Engine, "Templates", -1) { HoldsTemplates = true };
 
     private static void Build(ObjectTreeBuilder builder, string file, Action build)
     {

@@ -36,6 +36,22 @@ public class TemplateTests
     }
 
     [Fact]
+    public void A_template_asked_to_be_destroyed_stays_and_says_so_and_later_copies_are_whole()
+    {
+        var engine = Fixtures.Open(Fixtures.Good);
+        engine.Scenes.LoadSceneNow("Second");
+        var template = engine.Content.Load<SceneObject>(Chick);
+
+        engine.Destroy(template);
+        engine.Destroy(template.GetComponent<Probe>()!);
+        engine.Step();
+
+        Assert.False(template.IsDestroyed);
+        Assert.NotNull(engine.Instantiate(template).GetComponent<Probe>());
+        Assert.Equal(2, engine.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.Contains("belongs to a template and is not destroyed")));
+    }
+
+    [Fact]
     public void A_scene_name_that_climbs_out_of_the_content_folder_is_not_a_scene()
     {
         var engine = Fixtures.Open(Fixtures.Good);

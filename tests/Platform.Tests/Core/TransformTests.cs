@@ -93,6 +93,23 @@ public class TransformTests
     }
 
     [Fact]
+    public void World_rotation_under_a_parent_turned_in_3d_agrees_with_the_drawn_placement_and_can_be_set()
+    {
+        var f = new EngineFixture();
+        var lid = f.Scene.CreateObject("Lid");
+        lid.Transform.LocalEulerAngles = new Vector3(30, 0, 0);
+        var knob = f.Scene.CreateObject("Knob", lid.Transform);
+        knob.Transform.LocalEulerAngles = new Vector3(0, 40, 10);
+        var arm = new Vector3(1, 2, 3);
+
+        Near(knob.Transform.TransformPoint(arm) - knob.Transform.Position, Vector3.Transform(arm, knob.Transform.Rotation));
+
+        knob.Transform.EulerAnglesWorld = new Vector3(0, 0, 25);
+        Near(new Vector3(0, 0, 25), knob.Transform.EulerAnglesWorld, 1e-2f);
+        Near(Vector3.Transform(arm, EulerAngles.ToQuaternion(new Vector3(0, 0, 25))), knob.Transform.TransformPoint(arm) - knob.Transform.Position);
+    }
+
+    [Fact]
     public void World_position_and_rotation_set_under_a_parent_land_where_asked_and_children_come_by_index()
     {
         var f = new EngineFixture();

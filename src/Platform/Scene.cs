@@ -24,6 +24,9 @@ public sealed class Scene
     /// <summary>False once the scene has been unloaded.</summary>
     public bool IsLoaded { get; internal set; } = true;
 
+    /// <summary>True for the scene that holds the content's templates, asleep; never played.</summary>
+    internal bool HoldsTemplates { get; init; }
+
     internal Lifecycle Lifecycle => Engine.Lifecycle;
 
     public int RootCount => rootTransforms.Count;
@@ -35,10 +38,13 @@ public sealed class Scene
         foreach (var t in rootTransforms) results.Add(t.SceneObject);
     }
 
-    /// <summary>Creates an empty, active object (under <paramref name="parent"/>, or at the root).</summary>
+    /// <summary>
+    /// Creates an empty, active object (under <paramref name="parent"/>, or at the root). A child lives in its
+    /// parent's scene, whichever scene is asked.
+    /// </summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
-        var obj = new SceneObject(this, name, live: true);
+        var obj = new SceneObject(parent?.SceneObject.Scene ?? this, name, live: true);
         if (parent is null) AddRoot(obj);
         else obj.Transform.SetParentDirect(parent);
         Lifecycle.RefreshActivity(obj);
@@ -51,7 +57,7 @@ public sealed class Scene
     /// </summary>
     public SceneObject CreateDormantObject(string name, Transform? parent = null)
     {
-        var obj = new SceneObject(this, name, live: false);
+        var obj = new SceneObject(parent?.SceneObject.Scene ?? this, name, live: false);
         if (parent is null) AddRoot(obj);
         else obj.Transform.SetParentDirect(parent);
         return obj;

@@ -55,6 +55,7 @@ public class EdgeValueTests
         { "\"NaN(0x7FC000000)\"", "not a 32-bit float" },
         { "\"NaN(7FC00000)\"", "not a 32-bit float" },
         { "\"nan\"", "not a 32-bit float" },
+        { "\"\\ud800\"", "not a 32-bit float" }, // half a surrogate pair
         { "\"1.5\"", "not a 32-bit float" },
         { "3.4028236e38", "not a 32-bit float" }, // rounds past the largest float
         { "-1e39", "not a 32-bit float" },

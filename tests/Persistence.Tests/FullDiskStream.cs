@@ -1,7 +1,10 @@
 namespace Tumbletown.Persistence.Tests;
 
-/// <summary>A stream that takes <paramref name="room"/> bytes and then fails the way a full disk does.</summary>
-public sealed class FullDiskStream(Stream inner, int room) : Stream
+/// <summary>
+/// A stream that takes <paramref name="room"/> bytes and then fails the way a full disk does, on the
+/// write that overflows or, with <paramref name="failsOnFlush"/>, on the flush that follows.
+/// </summary>
+public sealed class FullDiskStream(Stream inner, int room, bool failsOnFlush = false) : Stream
 {
     private int written;
 
@@ -22,7 +25,13 @@ public sealed class FullDiskStream(Stream inner, int room) : Stream
             throw new IOException("No space left on device");
     }
 
-    public override void Flush() => inner.Flush();
+    public override void Flush()
+    {
+        inner.Flush();
+        if (failsOnFlush)
+            throw new IOException("No space left on device");
+    }
+
     public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
     public override void SetLength(long value) => throw new NotSupportedException();

@@ -60,6 +60,114 @@ public class ReferenceCompatibilityTests
         RecordAssert.Equal(record, back!);
     }
 
+    public static TheoryData<string> OddLibraryNames => new(
+    [
+        "x",
+        "mscorlib",
+        "MSCORLIB, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089",
+        SceneStateWriter.GameLibraryName.ToUpperInvariant(),
+        SceneStateWriter.GameLibraryName + " ",
+        new string('L', 127),
+        new string('L', 128),
+        new string('ü', 8200), // 16,400 bytes: a three-byte length prefix
+    ]);
+
+    /// <summary>Names the serializer could take for its own or a core library, and names whose length needs a longer prefix.</summary>
+    [Theory]
+    [MemberData(nameof(OddLibraryNames))]
+    public void Odd_library_names_give_the_reference_serializers_message_and_read_back(string library)
+    {
+        MyLevelData record = RecordFactory.Random(13, 6, 4, 1, 1, 1);
+        byte[] reference = ReferenceSerializer.Serialize(record, library);
+
+        Assert.Equal(reference, SceneStateWriter.ToBytes(record, library));
+        Assert.True(SceneStateReader.TryRead(reference, out MyLevelData? back, out string error), error);
+        RecordAssert.Equal(record, back!);
+    }
+
+    public static TheoryData<string> NamePatterns => new(LayerNamePatterns.Keys);
+
+    /// <summary>Runs of nulls at the edges of each of their three forms, names shared and not, long names.</summary>
+    [Theory]
+    [MemberData(nameof(NamePatterns))]
+    public void Layer_names_in_every_pattern_give_the_reference_serializers_message_and_read_back(string pattern)
+    {
+        var record = new MyLevelData(0, 1, 0, 0, 0);
+        record.arrayOfSortingLayerName = LayerNamePatterns[pattern]();
+        record.arrayOfPositionsX = new float[record.arrayOfSortingLayerName.Length];
+        byte[] reference = ReferenceSerializer.Serialize(record, "Lib");
+
+        Assert.Equal(reference, SceneStateWriter.ToBytes(record, "Lib"));
+        Assert.True(SceneStateReader.TryRead(reference, out MyLevelData? back, out string error), error);
+        RecordAssert.Equal(record, back!);
+    }
+
+    private static readonly string Shared = "Default";
+
+    private static string Copy(string text) => new(text.AsSpan());
+
+    private static readonly Dictionary<string, Func<string?[]>> LayerNamePatterns = new()
+    {
+        ["one null"] = () => [null],
+        ["two nulls"] = () => [null, null],
+        ["255 nulls then a name"] = () => [.. new string?[255], Shared],
+        ["256 nulls then a name"] = () => [.. new string?[256], Shared],
+        ["a name then 257 nulls"] = () => [Shared, .. new string?[257]],
+        ["nulls between names, one to 300 long"] = () =>
+            [.. new[] { 1, 2, 3, 254, 255, 256, 300 }.SelectMany(run => new string?[run].Prepend(Shared)), Shared],
+        ["one name object everywhere"] = () => [Shared, Shared, Shared, null, Shared],
+        ["equal names as separate objects"] = () => [Copy(Shared), Copy(Shared), Shared, Copy(Shared)],
+        ["a separate copy between uses of one object"] = () => [Shared, Copy(Shared), Shared],
+        ["empty names"] = () => ["", "", Copy(""), null, ""],
+        ["a name 127 and one 128 bytes long"] = () => [new string('a', 127), new string('b', 128)],
+        ["a name of 20,000 characters"] = () => [new string('灯', 20_000), null],
+    };
+
+    /// <summary>
+    /// Many small random records, each under a random library name and with random arrays shared
+    /// between members: our message is the serializer's, and each reads the other's back equal.
+    /// </summary>
+    [Fact]
+    public void Random_records_under_random_library_names_agree_with_the_reference_serializer_both_ways()
+    {
+        var random = new Random(20261225);
+        for (int round = 0; round < 300; round++)
+        {
+            MyLevelData record = RecordFactory.Random(1000 + round,
+                random.Next(0, 40), random.Next(0, 40), random.Next(0, 5), random.Next(0, 5), random.Next(0, 5));
+            ShareSomeArrays(random, record);
+            string library = RandomLibraryName(random);
+            byte[] reference = ReferenceSerializer.Serialize(record, library);
+            byte[] ours = SceneStateWriter.ToBytes(record, library);
+
+            Assert.True(reference.AsSpan().SequenceEqual(ours), $"round {round}: our message differs under \"{library}\"");
+            Assert.True(SceneStateReader.TryRead(reference, out MyLevelData? back, out string error), $"round {round}: {error}");
+            RecordAssert.Equal(record, back!);
+            RecordAssert.Equal(record, ReferenceSerializer.Deserialize(ours));
+        }
+    }
+
+    private static void ShareSomeArrays(Random random, MyLevelData record)
+    {
+        if (random.Next(4) == 0)
+            record.arrayOfLocalScaleX = record.arrayOfPositionsX;
+        if (random.Next(4) == 0)
+            record.arrayOfStateChangerObjectsUsed = record.arrayOfGeneratorObjectUsed;
+        if (random.Next(4) == 0)
+            record.arrayOfSwitcherObjectsUsed = record.arrayOfIsAllowToDrag;
+    }
+
+    private static string RandomLibraryName(Random random)
+    {
+        if (random.Next(3) == 0)
+            return Libraries[random.Next(Libraries.Length)];
+        var text = new System.Text.StringBuilder();
+        int length = 1 + random.Next(random.Next(2) == 0 ? 10 : 300);
+        for (int i = 0; i < length; i++)
+            text.Append(random.Next(4) == 0 ? (char)random.Next(0x80, 0xD7FF) : (char)random.Next(0x20, 0x7F));
+        return text.ToString();
+    }
+
     [Fact]
     public void The_reference_serializer_reads_our_message_back_equal()
     {
@@ -83,6 +191,40 @@ public class ReferenceCompatibilityTests
         Assert.Same(back!.arrayOfPositionsX, back.arrayOfPositionsY);
         Assert.Same(back.arrayOfIsAllowToDrag, back.arrayOfActiveStatus);
     }
+
+    public static TheoryData<string> SharingPatterns => new(ArraySharing.Keys);
+
+    /// <summary>One array object under several members, next to each other or apart, and the one empty array of a type.</summary>
+    [Theory]
+    [MemberData(nameof(SharingPatterns))]
+    public void Arrays_shared_in_any_pattern_give_the_reference_serializers_message(string pattern)
+    {
+        MyLevelData record = RecordFactory.Random(14, 5, 3, 5, 5, 5);
+        ArraySharing[pattern](record);
+        byte[] reference = ReferenceSerializer.Serialize(record, SceneStateWriter.GameLibraryName);
+
+        Assert.Equal(reference, SceneStateWriter.ToBytes(record));
+        Assert.True(SceneStateReader.TryRead(reference, out MyLevelData? back, out string error), error);
+        RecordAssert.Equal(record, back!);
+    }
+
+    private static readonly Dictionary<string, Action<MyLevelData>> ArraySharing = new()
+    {
+        ["all four float arrays"] = r => r.arrayOfPositionsY = r.arrayOfPositionsZ = r.arrayOfLocalScaleX = r.arrayOfPositionsX,
+        ["the first and third float arrays"] = r => r.arrayOfPositionsZ = r.arrayOfPositionsX,
+        ["all three int arrays, none next to another"] = r => r.arrayOfGeneratorObjectUsed = r.arrayOfStateChangerObjectsUsed = r.arrayOfBaseSortingOrder,
+        ["all three flag arrays"] = r => r.arrayOfActiveStatus = r.arrayOfSwitcherObjectsUsed = r.arrayOfIsAllowToDrag,
+        ["the empty array of each type"] = r =>
+        {
+            r.arrayOfGeneratorObjectUsed = r.arrayOfStateChangerObjectsUsed = [];
+            r.arrayOfSwitcherObjectsUsed = [];
+            r.arrayOfPositionsX = r.arrayOfPositionsY = r.arrayOfPositionsZ = r.arrayOfLocalScaleX = [];
+            r.arrayOfBaseSortingOrder = [];
+            r.arrayOfIsAllowToDrag = r.arrayOfActiveStatus = [];
+            r.arrayOfSortingLayerName = [];
+            r.arrayOfStructure = [];
+        },
+    };
 
     [Fact]
     public void A_broken_surrogate_in_a_name_is_encoded_as_the_reference_serializer_encodes_it()

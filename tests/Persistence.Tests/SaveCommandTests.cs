@@ -74,6 +74,73 @@ public sealed class SaveCommandTests : IDisposable
         Assert.Equal(device, File.ReadAllBytes(copy));
     }
 
+    /// <summary>
+    /// Paths as a player on Windows types them. They follow the platform's own rules: on Windows they
+    /// name folders, elsewhere a backslash is a letter of the file's name; either way the command
+    /// writes and reads the same file and leaves nothing else behind.
+    /// </summary>
+    [Theory]
+    [InlineData(@"saves\kitchen.json", @"saves\Kitchen.dat")]
+    [InlineData(@".\kitchen.json", @"C:\Users\kid\AppData\LocalLow\Tumbletown\2.FarmScene.dat")]
+    [InlineData("Küche mit Leerzeichen.json", @"Spiel küche\Küche 1.dat")]
+    public void Windows_style_paths_name_one_file_each_by_the_platforms_path_rules(string jsonName, string savedName)
+    {
+        MyLevelData record = TinyScene.Record();
+        string jsonPath = Path.Combine(folder.Path, jsonName);
+        string savedPath = Path.Combine(folder.Path, savedName);
+        Directory.CreateDirectory(Path.GetDirectoryName(jsonPath)!);
+        Directory.CreateDirectory(Path.GetDirectoryName(savedPath)!);
+        File.WriteAllText(jsonPath, SceneStateJson.ToJson(record));
+        string[] before = AllEntries();
+
+        TumbletownProgram.Result written = TumbletownProgram.RunIn(folder.Path, "save", "write", jsonName, savedName);
+        TumbletownProgram.Result shown = TumbletownProgram.RunIn(folder.Path, "save", "show", savedName);
+
+        Assert.Equal((0, 0, ""), (written.ExitCode, shown.ExitCode, written.Errors + shown.Errors));
+        Assert.Equal(SceneStateWriter.ToBytes(record), File.ReadAllBytes(savedPath));
+        Assert.Equal(before.Append(savedPath).Order(StringComparer.Ordinal), AllEntries());
+        Assert.Equal(SceneStateJson.ToJson(record), shown.Output.TrimEnd('\n'));
+    }
+
+    public static TheoryData<string, string> WriteFailures => new()
+    {
+        { "missing folder", "is missing or is not a folder" },
+        { "folder in the way", "a folder of that name is in the way" },
+        { "file in the way of the folder", "is missing or is not a folder" },
+        { "empty library name", "the library name cannot be empty" },
+        { "missing json", "Could not find file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WriteFailures))]
+    public void Write_that_cannot_save_exits_1_with_one_line_of_reason_and_changes_nothing(string kind, string reason)
+    {
+        string json = Path.Combine(folder.Path, "kitchen.json");
+        if (kind != "missing json")
+            File.WriteAllText(json, SceneStateJson.ToJson(TinyScene.Record()));
+        string saved = kind switch
+        {
+            "missing folder" => Path.Combine(folder.Path, "gone", "Kitchen.dat"),
+            "file in the way of the folder" => Path.Combine(json, "Kitchen.dat"),
+            _ => Path.Combine(folder.Path, "Kitchen.dat"),
+        };
+        if (kind == "folder in the way")
+            Directory.CreateDirectory(saved);
+        string[] args = kind == "empty library name" ? ["save", "write", json, saved, "--library", ""] : ["save", "write", json, saved];
+        string[] before = AllEntries();
+
+        TumbletownProgram.Result result = TumbletownProgram.Run(args);
+
+        Assert.Equal(1, result.ExitCode);
+        string line = Assert.Single(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("tumbletown save: ", line);
+        Assert.Contains(reason, line);
+        Assert.Equal(before, AllEntries());
+    }
+
+    private string[] AllEntries() =>
+        [.. Directory.EnumerateFileSystemEntries(folder.Path, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)];
+
     public static TheoryData<string, string> Refused => new()
     {
         { "missing", "Could not find" },

@@ -72,6 +72,107 @@ public sealed class SceneStateFileTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_fails_on_its_flush_leaves_the_old_file_whole()
+    {
+        string path = SceneStateFile.PathFor(folder.Path, "Kitchen");
+        SceneStateFile.Save(path, TinyScene.Record());
+        byte[] old = File.ReadAllBytes(path);
+
+        Assert.Throws<IOException>(() => SceneStateFile.Save(path, RecordFactory.Random(44, 20, 20, 1, 1, 1), null,
+            file => new FullDiskStream(file, int.MaxValue, failsOnFlush: true)));
+
+        Assert.Equal(old, File.ReadAllBytes(path));
+        Assert.Equal(["Kitchen.dat"], folder.Files());
+    }
+
+    [Fact]
+    public void A_save_writes_a_flushed_temporary_file_beside_the_scene_file_and_renames_it()
+    {
+        string path = SceneStateFile.PathFor(folder.Path, "Kitchen");
+        SceneStateFile.Save(path, RecordFactory.Random(45, 300, 300, 5, 5, 5));
+        string? temporary = null;
+        bool oldFileWholeWhileWriting = false;
+
+        SceneStateFile.Save(path, TinyScene.Record(), null, file =>
+        {
+            temporary = ((FileStream)file).Name;
+            oldFileWholeWhileWriting = SceneStateFile.TryLoad(path, out MyLevelData? old, out _) && old!.arrayOfPositionsX.Length == 300;
+            return file;
+        });
+
+        Assert.Equal(folder.Path, Path.GetDirectoryName(temporary));
+        Assert.NotEqual(path, temporary);
+        Assert.True(oldFileWholeWhileWriting);
+        Assert.Equal(["Kitchen.dat"], folder.Files());
+        Assert.Equal(SceneStateWriter.ToBytes(TinyScene.Record()), File.ReadAllBytes(path));
+    }
+
+    public static TheoryData<string> InTheWay => new(["a folder where the file goes", "a file where the folder goes"]);
+
+    [Theory]
+    [MemberData(nameof(InTheWay))]
+    public void A_save_with_something_in_the_way_fails_with_a_reason_and_changes_nothing(string kind)
+    {
+        string path = kind == "a folder where the file goes"
+            ? SceneStateFile.PathFor(folder.Path, "Kitchen")
+            : Path.Combine(folder.Path, "saves", "Kitchen.dat");
+        if (kind == "a folder where the file goes")
+            Directory.CreateDirectory(Path.Combine(path, "inside"));
+        else
+            File.WriteAllBytes(Path.Combine(folder.Path, "saves"), [1, 2, 3]);
+        string[] before = [.. Directory.EnumerateFileSystemEntries(folder.Path, "*", SearchOption.AllDirectories).Order()];
+
+        Assert.False(SceneStateFile.TrySave(path, TinyScene.Record(), out string error));
+
+        Assert.StartsWith(path, error);
+        Assert.Contains(kind == "a folder where the file goes" ? "a folder of that name is in the way" : "is missing or is not a folder", error);
+        Assert.DoesNotContain('\n', error);
+        Assert.Equal(before, Directory.EnumerateFileSystemEntries(folder.Path, "*", SearchOption.AllDirectories).Order());
+    }
+
+    [ReadOnlyFolderFact]
+    public void A_save_into_a_read_only_folder_fails_with_a_reason_and_the_old_file_stays()
+    {
+        string path = SceneStateFile.PathFor(folder.Path, "Kitchen");
+        SceneStateFile.Save(path, TinyScene.Record());
+        byte[] old = File.ReadAllBytes(path);
+        ReadOnlyFolder.Lock(folder.Path);
+        try
+        {
+            Assert.False(SceneStateFile.TrySave(path, RecordFactory.Random(46, 5, 5, 0, 0, 0), out string error));
+
+            Assert.Equal($"{path}: the folder {folder.Path} may not be written to", error);
+            Assert.Equal(old, File.ReadAllBytes(path));
+            Assert.Equal(["Kitchen.dat"], folder.Files());
+            Assert.True(SceneStateFile.TryLoad(path, out _, out error), error);
+        }
+        finally
+        {
+            ReadOnlyFolder.Unlock(folder.Path);
+        }
+    }
+
+    [Fact]
+    public void A_record_too_big_to_load_again_is_not_saved_and_one_just_small_enough_is()
+    {
+        string path = SceneStateFile.PathFor(folder.Path, "Kitchen");
+        SceneStateFile.Save(path, TinyScene.Record());
+        byte[] old = File.ReadAllBytes(path);
+        // Past 255 objects every saved object adds the same 22 bytes: four floats, an int and two flags.
+        int fixedPart = SceneStateWriter.ToBytes(new MyLevelData(256, 0, 0, 0, 0)).Length - 22 * 256;
+        int largest = (int)((SceneStateFile.MaxFileBytes - fixedPart) / 22);
+
+        Assert.False(SceneStateFile.TrySave(path, new MyLevelData(largest + 1, 0, 0, 0, 0), out string error));
+        Assert.Contains("more than the", error);
+        Assert.Equal(old, File.ReadAllBytes(path));
+        Assert.Equal(["Kitchen.dat"], folder.Files());
+
+        Assert.True(SceneStateFile.TrySave(path, new MyLevelData(largest, 0, 0, 0, 0), out error), error);
+        Assert.True(SceneStateFile.TryLoad(path, out MyLevelData? back, out error), error);
+        Assert.Equal(largest, back!.arrayOfPositionsX.Length);
+    }
+
+    [Fact]
     public void A_record_missing_an_array_is_not_saved_and_the_old_file_stays()
     {
         string path = SceneStateFile.PathFor(folder.Path, "Kitchen");

@@ -53,6 +53,28 @@ public class SceneStateJsonTests
         { Tiny().Replace("\"childIndex\": 1,", ""), "arrayOfStructure[1] needs childIndex and parentIndex" },
         { Tiny().Replace("\"arrayOfSwitcherObjectsUsed\": [\n    false\n  ]", "\"arrayOfSwitcherObjectsUsed\": [0]"), "arrayOfSwitcherObjectsUsed[0] is not true or false" },
         { Tiny().Replace("\"arrayOfGeneratorObjectUsed\": [\n    2\n  ]", "\"arrayOfGeneratorObjectUsed\": null"), "\"arrayOfGeneratorObjectUsed\" is not an array" },
+        { "{}", "\"arrayOfPositionsX\" is missing" },
+        { "null", "not an object" },
+        { "7.5", "not an object" },
+        { Tiny().Replace("\"CameraX\": 7.5", "\"CameraX\": 7.5,\n  \"CameraX\": 8"), "\"CameraX\" is given twice" },
+        { Tiny().Replace("\"CameraX\": 7.5", "\"CameraX\": 7.5,\n  \"Camera\\u0058\": 8"), "\"CameraX\" is given twice" },
+        { Tiny().Replace("\"CameraX\": 7.5", "\"CameraX\": 7.5,\n  \"camerax\": 8"), "\"camerax\" is not a field" },
+        { Tiny().Replace("\"parentIndex\": -1", "\"parentIndex\": -1, \"parentIndex\": 0"), "arrayOfStructure[0] needs childIndex and parentIndex once each" },
+        { Tiny().Replace("\"parentIndex\": -1", "\"childIndex\": 0"), "arrayOfStructure[0] needs childIndex and parentIndex once each" },
+        { Tiny().Replace("\"parentIndex\": -1", "\"parentIndex\": -1, \"depth\": 2"), "\"depth\", which is not a field of serializationInfo" },
+        { Tiny().Replace("\"arrayOfSwitcherObjectsUsed\": [\n    false\n  ]", "\"arrayOfSwitcherObjectsUsed\": [[false]]"), "arrayOfSwitcherObjectsUsed[0] is not true or false" },
+        { Tiny().Replace("\"arrayOfSwitcherObjectsUsed\": [\n    false\n  ]", "\"arrayOfSwitcherObjectsUsed\": {\"0\": false}"), "\"arrayOfSwitcherObjectsUsed\" is not an array" },
+        { Tiny().Replace("1.5", "null"), "arrayOfPositionsX[0] is not a 32-bit float" },
+        { Tiny().Replace("1.5", "\"1.5\""), "arrayOfPositionsX[0] is not a 32-bit float" },
+        { Tiny().Replace("\"Default\"", "{}"), "arrayOfSortingLayerName[0] is not a string or null" },
+        { Tiny().Replace("\"Default\"", "false"), "arrayOfSortingLayerName[0] is not a string or null" },
+        { Tiny().Replace("\"childIndex\": 1,", "\"childIndex\": true,"), "arrayOfStructure[1].childIndex is not a 32-bit whole number" },
+        { Tiny().Replace("\"arrayOfStructure\": [", "\"arrayOfStructure\": [\n    [0, -1],"), "arrayOfStructure[0] is not an object with childIndex and parentIndex" },
+        // What JSON itself does not allow: comments, trailing commas, a second value, nesting past any record's depth.
+        { Tiny().Replace("\"CameraX\": 7.5", "// the camera\n  \"CameraX\": 7.5"), "" },
+        { Tiny().Replace("\"CameraX\": 7.5", "\"CameraX\": 7.5,"), "" },
+        { Tiny() + " {}", "" },
+        { Tiny().Replace("\"CameraX\": 7.5", "\"CameraX\": " + new string('[', 5000) + new string(']', 5000)), "depth" },
     };
 
     [Theory]

@@ -140,6 +140,7 @@ public class SceneStateReaderTests
         ["data after the end"] = ("follow the end", () => TinyScene.Message(Standard).End().Raw(0).Build()),
         ["header names another root"] = ("root object's id", () => TinyScene.Message(Standard).End().Build() is var m ? Replace(m, [0, 1, 0, 0, 0], [0, 9, 0, 0, 0]) : []),
         ["root of another class"] = ("root object's class", () => WithRoot(className: "MyOtherData")),
+        ["root of a class whose name breaks lines"] = ("is \"My?Other?Data??\" where", () => WithRoot(className: "My\nOther\rData\u0085\u2028")),
         ["root without its library"] = ("library 2", () => new MessageBuilder().Header().Root(1, 2, 2, Standard.Arrays, 0f).Build()),
         ["member of another type"] = ("type of arrayOfPositionsX", () => WithRoot(firstMemberPrimitive: 6)),
         ["member renamed"] = ("member name", () => Replace(TinyScene.Message(Standard).End().Build(), "CameraX", "CameraY")),
@@ -169,6 +170,10 @@ public class SceneStateReaderTests
         ["hierarchy of rank 2"] = ("rank", () => Prefix().ItemArray(14, 1, 2, rank: 2).ItemClass(-16, 2, 0, 0).End().Build()),
         ["hierarchy claims more items than the file holds"] = ("claims 2147483647 items", () => Prefix().ItemArray(14, int.MaxValue, 2).End().Build()),
         ["hierarchy item of an unknown class"] = ("class description -99", () => Prefix().ItemArray(14, 1, 2).ItemWithId(-16, -99, 0, 0).End().Build()),
+        ["hierarchy item pointing at the record's class description"] = ("class description 1", () => Prefix().ItemArray(14, 1, 2).ItemWithId(-16, 1, 0, 0).End().Build()),
+        ["hierarchy item pointing at its own id"] = ("class description -16", () => Prefix().ItemArray(14, 1, 2).ItemWithId(-16, -16, 0, 0).End().Build()),
+        ["an array member written as null"] = ("arrayOfLocalScaleX is not a reference to an array", () =>
+            Replace(TinyScene.Message(Standard).End().Build(), [9, 6, 0, 0, 0], [10])),
         ["hierarchy item with a nested class member"] = ("member kind", () =>
             Prefix().ItemArray(14, 1, 2).ItemClass(-16, 2, 0, 0, secondMemberKind: 4).End().Build()),
         ["hierarchy item as a reference"] = ("not a serializationInfo written in place", () => Prefix().ItemArray(14, 1, 2).Ref(3).Raw(new byte[8]).End().Build()),

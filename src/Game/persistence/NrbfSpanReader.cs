@@ -138,5 +138,14 @@ internal ref struct NrbfSpanReader
         throw Fail(at, "a string length runs over five bytes");
     }
 
-    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "...";
+    /// <summary>The start of a string from the file, fit for a one-line reason: control characters and line breaks become "?".</summary>
+    private static string Shorten(string text)
+    {
+        string start = text.Length <= 40 ? text : text[..40] + "...";
+        return string.Create(start.Length, start, static (chars, source) =>
+        {
+            for (int i = 0; i < chars.Length; i++)
+                chars[i] = (char.IsControl(source[i]) || source[i] is '\u2028' or '\u2029') ? '?' : source[i];
+        });
+    }
 }

@@ -23,7 +23,10 @@ public static class SceneStateFile
     /// Writes <paramref name="data"/> to <paramref name="path"/>, replacing the old file only once the new
     /// one is whole. Equal layer names are written once even when they are separate string objects.
     /// </summary>
-    /// <exception cref="ArgumentException">The record misses an array.</exception>
+    /// <exception cref="ArgumentException">
+    /// The record misses an array, or its message would be longer than <see cref="MaxFileBytes"/>, so that no
+    /// load could read it again; the old file is unchanged.
+    /// </exception>
     /// <exception cref="IOException">The file could not be written; the old file is unchanged.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder may not be written; the old file is unchanged.</exception>
     public static void Save(string path, MyLevelData data, string? libraryName = null) =>
@@ -70,7 +73,13 @@ public static class SceneStateFile
     internal static void Save(string path, MyLevelData data, string? libraryName, Func<Stream, Stream> wrapTemporary)
     {
         byte[] message = SceneStateWriter.ToBytes(data, libraryName, shareEqualNames: true);
+        if (message.Length > MaxFileBytes)
+            throw new ArgumentException(
+                $"the record takes {message.Length} bytes, more than the {MaxFileBytes} a scene state file may have, so it could not be loaded again",
+                nameof(data));
         string fullPath = Path.GetFullPath(path);
+        if (Directory.Exists(fullPath))
+            throw new IOException("a folder of that name is in the way");
         string temporary = TemporaryPathFor(fullPath);
         try
         {
@@ -86,11 +95,32 @@ public static class SceneStateFile
 
     private static void WriteFlushed(string temporary, byte[] message, Func<Stream, Stream> wrapTemporary)
     {
-        using var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        using FileStream file = CreateTemporary(temporary);
         Stream stream = wrapTemporary(file);
         stream.Write(message);
         stream.Flush();
         file.Flush(flushToDisk: true);
+    }
+
+    /// <summary>
+    /// Creates the temporary file, naming the folder rather than the temporary file when the folder is
+    /// the trouble: the player never asked for a file of that name.
+    /// </summary>
+    private static FileStream CreateTemporary(string temporary)
+    {
+        string folder = Path.GetDirectoryName(temporary)!;
+        try
+        {
+            return new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            throw new DirectoryNotFoundException($"the folder {folder} is missing or is not a folder", e);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new UnauthorizedAccessException($"the folder {folder} may not be written to", e);
+        }
     }
 
     private static string TemporaryPathFor(string fullPath)

@@ -65,7 +65,7 @@ internal static class SceneStateJsonReader
     {
         if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float number) && float.IsFinite(number))
             return number;
-        if (value.ValueKind == JsonValueKind.String && SceneStateJsonFloats.TryParseName(value.GetString(), out float named))
+        if (value.ValueKind == JsonValueKind.String && TryGetText(value, out string? name) && SceneStateJsonFloats.TryParseName(name, out float named))
             return named;
         throw new JsonException($"{where} is not a 32-bit float");
     }
@@ -98,6 +98,21 @@ internal static class SceneStateJsonReader
         catch (InvalidOperationException e)
         {
             throw new JsonException($"{where} is not valid Unicode text ({e.Message})");
+        }
+    }
+
+    /// <summary>The text of a JSON string; false for one that is broken UTF-8 or half a surrogate pair.</summary>
+    private static bool TryGetText(JsonElement value, out string? text)
+    {
+        try
+        {
+            text = value.GetString();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = null;
+            return false;
         }
     }
 

@@ -17,7 +17,7 @@ public static class ContentJson
     /// <summary>Parses a content file; a missing file or broken JSON is a <see cref="ContentException"/>.</summary>
     public static JsonDocument Parse(string contentRoot, string file)
     {
-        var full = Path.Combine(contentRoot, file);
+        var full = Path.Combine(contentRoot, ContentPaths.Normalize(file));
         if (!System.IO.File.Exists(full)) throw new ContentException(file, "", "file not found");
         try
         {
@@ -50,6 +50,7 @@ public static class ContentJson
     /// <summary>Fails on the first key that is not one of <paramref name="allowed"/>.</summary>
     public static void CheckKeys(JsonElement element, string file, string where, IReadOnlyList<string> allowed)
     {
+        if (FindRepeatedKey(element) is { } twice) throw new ContentException(file, where, $"key '{twice}' is given twice");
         foreach (var property in element.EnumerateObject())
         {
             var known = false;
@@ -58,6 +59,26 @@ public static class ContentJson
             if (!known)
                 throw new ContentException(file, where, $"unknown key '{property.Name}' (known keys: {string.Join(", ", allowed)})");
         }
+    }
+
+    /// <summary>
+    /// The first key that a JSON object gives twice, or null. The parser would keep only one of the two values,
+    /// so a key written twice by mistake would silently lose the other.
+    /// </summary>
+    public static string? FindRepeatedKey(JsonElement element)
+    {
+        var index = 0;
+        foreach (var property in element.EnumerateObject())
+        {
+            var earlier = 0;
+            foreach (var before in element.EnumerateObject())
+            {
+                if (earlier++ == index) break;
+                if (before.NameEquals(property.Name)) return property.Name;
+            }
+            index++;
+        }
+        return null;
     }
 
     /// <summary>A short description of a JSON value for error messages: "the string \"abc\"", "an array".</summary>

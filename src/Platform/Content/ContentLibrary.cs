@@ -101,7 +101,7 @@ public sealed class ContentLibrary
     public bool IsTemplateObject(SceneObject obj) => assetScene is not null && obj.Scene == assetScene;
 
     /// <summary>True if the content-relative file exists.</summary>
-    public bool Exists(string path) => File.Exists(FullPath(path));
+    public bool Exists(string path) => ContentPaths.TryNormalize(path) is { } inside && File.Exists(Path.Combine(Root, inside));
 
     public string FullPath(string path) => Path.Combine(Root, ContentPaths.Normalize(path));
 
@@ -196,7 +196,7 @@ public sealed class ContentLibrary
         return null;
     }
 
-    private Scene AssetScene => assetScene ??= new Scene(Engine, "Templates", -1);
+    private Scene AssetScene => assetScene ??= new Scene(Engine, "Templates", -1) { HoldsTemplates = true };
 
     private static void Build(ObjectTreeBuilder builder, string file, Action build)
     {

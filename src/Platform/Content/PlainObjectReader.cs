@@ -20,6 +20,8 @@ internal static class PlainObjectReader
     /// <summary>Sets every field named in <paramref name="json"/>; unknown names are errors.</summary>
     public static void Bind(object target, JsonElement json, Type type, string label, ReadContext ctx, IReadOnlyList<string>? skip = null)
     {
+        if (ContentJson.FindRepeatedKey(json) is { } twice)
+            throw ctx.Error(label.Length == 0 ? twice : $"{label}.{twice}", "the key is given twice");
         foreach (var property in json.EnumerateObject())
         {
             if (skip is not null && Contains(skip, property.Name)) continue;

@@ -47,10 +47,23 @@ internal static class ValueReader
         return json;
     }
 
+    /// <summary>
+    /// Null means "none" for references and assets only. Numbers, strings, lists and plain classes always have a
+    /// value, so that a component never meets a null where it counts on one; leaving the key out keeps the default.
+    /// </summary>
     private static object? ReadNull(Type type, string label, ReadContext ctx)
     {
-        if (!type.IsValueType || Nullable.GetUnderlyingType(type) is not null) return null;
-        throw ctx.Error(label, $"a {type.Name} cannot be null");
+        if (Nullable.GetUnderlyingType(type) is not null || IsReferenceType(type)) return null;
+        if (!type.IsValueType && type != typeof(string) && !type.IsArray && !IsList(type) && ctx.Content.IsAssetType(type)) return null;
+        throw ctx.Error(label, $"a {NameOf(type)} cannot be null{(label.EndsWith(']') ? "" : " (leave the key out to keep the default)")}");
+    }
+
+    /// <summary>"List&lt;String&gt;" rather than "List`1".</summary>
+    private static string NameOf(Type type)
+    {
+        if (!type.IsGenericType) return type.Name;
+        var name = type.Name[..type.Name.IndexOf('`')];
+        return $"{name}<{string.Join(", ", Array.ConvertAll(type.GetGenericArguments(), NameOf))}>";
     }
 
     private static object ReadBool(JsonElement json, string label, ReadContext ctx) => json.ValueKind switch
@@ -60,11 +73,14 @@ internal static class ValueReader
         _ => throw ctx.Error(label, $"expected true or false, found {ContentJson.Describe(json)}"),
     };
 
+    /// <summary>An enum by exact name or by number; only values the enum defines (any mix of flags for a [Flags] enum).</summary>
     private static object ReadEnum(JsonElement json, Type type, string label, ReadContext ctx)
     {
-        if (json.ValueKind == JsonValueKind.Number && json.TryGetInt64(out var n)) return Enum.ToObject(type, n);
-        if (json.ValueKind == JsonValueKind.String && Enum.TryParse(type, json.GetString(), ignoreCase: false, out var value) && !IsNumeric(json.GetString()!))
-            return value!;
+        object? value = null;
+        if (json.ValueKind == JsonValueKind.Number && json.TryGetInt64(out var n)) value = Enum.ToObject(type, n);
+        else if (json.ValueKind == JsonValueKind.String && !IsNumeric(json.GetString()!) &&
+                 Enum.TryParse(type, json.GetString(), ignoreCase: false, out var parsed)) value = parsed;
+        if (value is not null && (Enum.IsDefined(type, value) || type.IsDefined(typeof(FlagsAttribute), false))) return value;
         throw ctx.Error(label, $"expected one of {string.Join(", ", Enum.GetNames(type))} ({type.Name}), found {ContentJson.Describe(json)}");
     }
 

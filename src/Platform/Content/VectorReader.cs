@@ -42,6 +42,7 @@ internal static class VectorReader
         }
         if (json.ValueKind != JsonValueKind.Object)
             throw ctx.Error(label, $"expected {what} as [{string.Join(", ", names)}] or {{\"{names[0]}\": ..}}, found {ContentJson.Describe(json)}");
+        if (ContentJson.FindRepeatedKey(json) is { } twice) throw ctx.Error($"{label}.{twice}", "the key is given twice");
         foreach (var property in json.EnumerateObject())
         {
             var index = Array.IndexOf(names, property.Name);

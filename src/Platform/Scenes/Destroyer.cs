@@ -15,6 +15,13 @@ internal sealed class Destroyer
 
     public void Request(object target, float delaySeconds)
     {
+        var obj = target as SceneObject ?? (target as Component)?.SceneObject;
+        if (obj is { Scene.HoldsTemplates: true })
+        {
+            // Every later copy is made from the template: destroying it would leave them nothing to copy.
+            engine.Log.Error($"{target} belongs to a template and is not destroyed; destroy the copy made from it instead");
+            return;
+        }
         if (delaySeconds <= 0) due.Add(target);
         else delayed.Add((engine.Time.Elapsed + delaySeconds, target));
     }

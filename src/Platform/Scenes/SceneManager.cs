@@ -97,12 +97,26 @@ public sealed class SceneManager
         Active = new Scene(engine, "Untitled", -1);
     }
 
+    /// <summary>
+    /// Loads the scene asked for during the frame. In a player's game (<see cref="Engine.CatchComponentExceptions"/>)
+    /// a scene that fails to load is logged as one error line and play goes on; tests get the exception.
+    /// </summary>
     internal void ApplyPendingLoad()
     {
         if (pendingScene is null) return;
         var name = pendingScene;
         pendingScene = null;
-        Swap(name);
+        if (!engine.CatchComponentExceptions)
+        {
+            Swap(name);
+            return;
+        }
+        try { Swap(name); }
+        catch (Exception e)
+        {
+            var why = e is ContentException ? e.Message : $"{e.GetType().Name}: {e.Message}";
+            engine.Log.Error($"Scene '{name}' couldn't be loaded: {why}");
+        }
     }
 
     private Scene Swap(string sceneName)

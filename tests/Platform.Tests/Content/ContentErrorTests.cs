@@ -18,6 +18,10 @@ public class ContentErrorTests
         { "UnknownLayer", "scenes/UnknownLayer.scene.json: Room: layer: unknown layer the string \"Interactable\" (known layers: Default, TransparentFX, Ignore Raycast, Water, UI, InteractableObject, or a number from 0 to 31)" },
         { "BadJson", "scenes/BadJson.scene.json: invalid JSON at line 1, position 32: ']' is invalid without a matching open." },
         { "NoName", "scenes/NoName.scene.json: objects[0]: an object needs a \"name\"" },
+        { "RepeatedKey", "scenes/RepeatedKey.scene.json: Room: Probe.count: the key is given twice" },
+        { "RepeatedObjectKey", "scenes/RepeatedObjectKey.scene.json: objects[0]: key 'position' is given twice" },
+        { "NullSetting", "scenes/NullSetting.scene.json: Room: Probe.words: a List<String> cannot be null (leave the key out to keep the default)" },
+        { "UndefinedEnum", "scenes/UndefinedEnum.scene.json: Room: Probe.heading: expected one of North, East, South, West (Heading), found the number 7" },
     };
 
     [Theory]
@@ -40,6 +44,31 @@ public class ContentErrorTests
         Assert.Throws<ContentException>(() => engine.Scenes.LoadSceneNow("DanglingReference"));
 
         Assert.Equal(0, engine.ActiveScene.RootCount);
+    }
+
+    [Fact]
+    public void A_broken_scene_asked_for_during_play_is_one_error_line_and_the_game_goes_on()
+    {
+        var engine = Fixtures.Open(Fixtures.Broken);
+        engine.CatchComponentExceptions = true;
+
+        engine.Scenes.LoadScene("DanglingReference");
+        engine.StepFrames(2);
+
+        var error = Assert.Single(engine.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal("Scene 'DanglingReference' couldn't be loaded: " + BrokenScenes.First(r => (string)r[0] == "DanglingReference")[1], error.Text);
+        Assert.Equal(0, engine.ActiveScene.RootCount);
+        Assert.Equal(2, engine.Time.FrameCount);
+    }
+
+    [Fact]
+    public void A_broken_scene_asked_for_during_a_test_frame_fails_the_frame()
+    {
+        var engine = Fixtures.Open(Fixtures.Broken);
+
+        engine.Scenes.LoadScene("UnknownField");
+
+        Assert.Throws<ContentException>(engine.Step);
     }
 
     [Fact]

@@ -20,6 +20,47 @@ public class TemplateTests
         Assert.Same(template, template.GetComponent<Probe>()!.prefab);
     }
 
+    [Theory]
+    [InlineData("templates/./x/../Chick.template.json", true)]
+    [InlineData("/templates//Chick.template.json", true)]
+    [InlineData("../Broken/templates/Bad.template.json", false)]
+    [InlineData("templates/../../Broken/templates/Bad.template.json", false)]
+    [InlineData("C:/Fixtures/Good/templates/Chick.template.json", false)]
+    public void A_path_is_read_inside_the_content_folder_only(string path, bool inside)
+    {
+        var engine = Fixtures.Open(Fixtures.Good);
+
+        if (inside) Assert.Same(engine.Content.Load<SceneObject>(Chick), engine.Content.Load<SceneObject>(path));
+        else Assert.Equal($"{path}: the path leaves the content folder", Assert.Throws<ContentException>(() => engine.Content.Load<SceneObject>(path)).Message);
+        Assert.Equal(inside, engine.Content.Exists(path));
+    }
+
+    [Fact]
+    public void A_template_asked_to_be_destroyed_stays_and_says_so_and_later_copies_are_whole()
+    {
+        var engine = Fixtures.Open(Fixtures.Good);
+        engine.Scenes.LoadSceneNow("Second");
+        var template = engine.Content.Load<SceneObject>(Chick);
+
+        engine.Destroy(template);
+        engine.Destroy(template.GetComponent<Probe>()!);
+        engine.Step();
+
+        Assert.False(template.IsDestroyed);
+        Assert.NotNull(engine.Instantiate(template).GetComponent<Probe>());
+        Assert.Equal(2, engine.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.Contains("belongs to a template and is not destroyed")));
+    }
+
+    [Fact]
+    public void A_scene_name_that_climbs_out_of_the_content_folder_is_not_a_scene()
+    {
+        var engine = Fixtures.Open(Fixtures.Good);
+
+        Assert.True(File.Exists(Path.Combine(Fixtures.Good, "scenes/../../Broken/scenes/WrongType.scene.json")));
+        Assert.False(engine.Scenes.IsKnown("../../Broken/scenes/WrongType"));
+        Assert.False(engine.Content.HasScene("../../Broken/scenes/WrongType"));
+    }
+
     [Fact]
     public void Instances_get_their_own_copies_of_references_inside_the_template()
     {

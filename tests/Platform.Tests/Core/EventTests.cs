@@ -34,4 +34,21 @@ public class EventTests
         Touched?.Invoke(2);
         Assert.Equal(["first", "second", "second"], calls);
     }
+
+    [Fact]
+    public void A_handler_subscribed_during_the_raise_is_called_from_the_next_raise_on()
+    {
+        var calls = new List<string>();
+        var joined = false;
+        Touched += n =>
+        {
+            calls.Add($"first {n}");
+            if (joined) return;
+            joined = true;
+            Touched += m => calls.Add($"late {m}");
+        };
+        Touched?.Invoke(1);
+        Touched?.Invoke(2);
+        Assert.Equal(["first 1", "first 2", "late 2"], calls);
+    }
 }

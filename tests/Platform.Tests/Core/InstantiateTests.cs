@@ -61,6 +61,36 @@ public class InstantiateTests
     }
 
     [Fact]
+    public void A_copy_keeps_names_tags_layers_child_order_and_local_placement_and_is_found_by_tag()
+    {
+        var f = new EngineFixture();
+        var template = f.Scene.CreateObject("Duck");
+        template.Tag = "Toy";
+        template.Layer = 8;
+        template.SetActive(false);
+        var head = f.Scene.CreateObject("Head", template.Transform);
+        head.Tag = "Ground";
+        head.Layer = 5;
+        head.Transform.LocalPosition = new Vector3(0.5f, 1, 0);
+        head.Transform.LocalEulerAngles = new Vector3(0, 0, 20);
+        head.Transform.LocalScale = new Vector3(2, 1, 1);
+        f.Scene.CreateObject("Tail", template.Transform);
+
+        var copy = f.Scene.Instantiate(template);
+        copy.SetActive(true);
+
+        Assert.Equal(("Toy", 8), (copy.Tag, copy.Layer));
+        var copiedHead = copy.Transform.GetChild(0);
+        Assert.Equal(["Head", "Tail"], [copiedHead.SceneObject.Name, copy.Transform.GetChild(1).SceneObject.Name]);
+        Assert.Equal(("Ground", 5), (copiedHead.SceneObject.Tag, copiedHead.SceneObject.Layer));
+        Assert.Equal(head.Transform.LocalPosition, copiedHead.LocalPosition);
+        Assert.Equal(head.Transform.LocalRotation, copiedHead.LocalRotation);
+        Assert.Equal(head.Transform.LocalScale, copiedHead.LocalScale);
+        Assert.Same(copy, f.Engine.FindWithTag("Toy"));
+        Assert.Same(copiedHead.SceneObject, f.Scene.FindWithTag("Ground"));
+    }
+
+    [Fact]
     public void A_copy_keeps_inactive_children_and_disabled_components_as_they_were()
     {
         var f = new EngineFixture();

@@ -157,6 +157,83 @@ public class LifecycleTests
 
 public class LifecycleFaultTests
 {
+    /// <summary>Throws from the one step it is told to, and counts the steps it gets through.</summary>
+    public sealed class Faulty : Component, IUpdatable, ILateUpdatable, IFixedUpdatable
+    {
+        [ThreadStatic] private static string? nextFailure;
+
+        public string failIn = nextFailure ?? "";
+        [NotASetting] public List<string> Steps = new();
+
+        public static void Prepare(string failure) => nextFailure = failure;
+
+        protected internal override void Awake() => Step("Awake");
+        protected internal override void OnEnable() => Step("OnEnable");
+        protected internal override void Start()
+        {
+            Step("Start");
+            StartRoutine(Ticking());
+            Invoke(nameof(Ring), 0.05f);
+        }
+        protected internal override void OnDisable() => Step("OnDisable");
+        protected internal override void OnDestroy() => Step("OnDestroy");
+        public void Update() => Step("Update");
+        public void LateUpdate() => Step("LateUpdate");
+        public void FixedUpdate() => Step("FixedUpdate");
+        private void Ring() => Step("delayed call");
+
+        private System.Collections.IEnumerator Ticking()
+        {
+            yield return null;
+            Step("routine");
+        }
+
+        private void Step(string step)
+        {
+            Steps.Add(step);
+            if (step == failIn) throw new InvalidOperationException($"boom in {step}");
+        }
+    }
+
+    [Theory]
+    [InlineData("Awake")]
+    [InlineData("OnEnable")]
+    [InlineData("Start")]
+    [InlineData("FixedUpdate")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    [InlineData("routine")]
+    [InlineData("delayed call")]
+    [InlineData("OnDisable")]
+    [InlineData("OnDestroy")]
+    public void A_fault_in_any_step_of_one_component_is_logged_and_the_others_play_on(string step)
+    {
+        var f = new EngineFixture();
+        f.Engine.CatchComponentExceptions = true;
+        var before = f.AddRecorder(f.Scene.CreateObject("Before"), "before");
+        Faulty.Prepare(step);
+        var broken = f.Scene.CreateObject("Broken").AddComponent<Faulty>();
+        Faulty.Prepare("");
+        var after = f.AddRecorder(f.Scene.CreateObject("After"), "after");
+
+        f.Engine.StepFrames(5);
+        f.Engine.Destroy(before.SceneObject);
+        f.Engine.Destroy(broken.SceneObject);
+        f.Engine.Destroy(after.SceneObject);
+        f.Engine.Step();
+
+        foreach (var label in new[] { "before", "after" })
+        {
+            Assert.Equal(6, f.Count(label + ".Update"));
+            Assert.Equal(1, f.Count(label + ".OnDestroy"));
+        }
+        Assert.True(broken.IsDestroyed);
+        Assert.Contains(step, broken.Steps);
+        var errors = f.Engine.Log.Lines.Where(l => l.Level == LogLevel.Error).ToList();
+        Assert.NotEmpty(errors);
+        Assert.All(errors, e => Assert.Matches($"Faulty on Broken.*: InvalidOperationException: boom in {step}$", e.Text));
+    }
+
     [Fact]
     public void A_failing_update_is_logged_and_the_other_components_still_update()
     {

@@ -81,6 +81,29 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void An_object_made_or_copied_under_a_survivor_is_a_survivor_whichever_scene_is_asked()
+    {
+        var f = WithTwoScenes();
+        f.Engine.Scenes.LoadSceneNow("Menu");
+        var music = f.Engine.ActiveScene.CreateObject("Music");
+        f.Engine.DontDestroyOnLoad(music);
+        var note = f.Engine.ActiveScene.CreateObject("Note", music.Transform);
+        f.AddRecorder(note, "note");
+        var copy = f.Engine.ActiveScene.Instantiate(note, music.Transform);
+
+        f.Engine.Scenes.LoadScene("Farm");
+        f.Engine.Step();
+        note.Transform.SetParent(null);
+
+        Assert.False(note.IsDestroyed);
+        Assert.False(copy.IsDestroyed);
+        Assert.Same(f.Engine.Scenes.Survivors, note.Scene);
+        Assert.Same(f.Engine.Scenes.Survivors, copy.Scene);
+        Assert.Same(note, f.Engine.Find("Note"));
+        Assert.DoesNotContain("OnDisable", f.Steps("note"));
+    }
+
+    [Fact]
     public void Unloading_everything_disables_and_destroys_the_scene_and_the_survivors()
     {
         var f = WithTwoScenes();

@@ -70,6 +70,7 @@ public class TimeTests
 
     [Theory]
     [InlineData("object switched off")]
+    [InlineData("parent switched off")]
     [InlineData("object destroyed")]
     [InlineData("component destroyed")]
     [InlineData("stopped by hand")]
@@ -82,6 +83,11 @@ public class TimeTests
         switch (how)
         {
             case "object switched off": timer.SceneObject.SetActive(false); break;
+            case "parent switched off":
+                var shelf = f.Scene.CreateObject("Shelf");
+                timer.Transform.SetParent(shelf.Transform);
+                shelf.SetActive(false);
+                break;
             case "object destroyed": f.Engine.Destroy(timer.SceneObject); break;
             case "component destroyed": f.Engine.Destroy(timer); break;
             default: timer.StopRoutine(routine); break;

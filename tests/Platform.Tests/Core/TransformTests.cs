@@ -77,15 +77,58 @@ public class TransformTests
         Near(new Vector3(x, y, z), back, 1e-2f);
     }
 
-    [Fact]
-    public void A_door_swung_about_y_is_squashed_horizontally_in_the_plane()
+    [Theory]
+    [InlineData(0, 60, 0.5f, 1f)]
+    [InlineData(0, -60, 0.5f, 1f)]
+    [InlineData(60, 0, 1f, 0.5f)]
+    [InlineData(0, 90, 0f, 1f)]
+    public void A_door_swung_about_y_or_a_hatch_about_x_is_squashed_in_the_plane_as_seen_from_the_front(float x, float y, float width, float height)
     {
         var f = new EngineFixture();
         var door = f.Scene.CreateObject("Door");
-        door.Transform.LocalEulerAngles = new Vector3(0, 60, 0);
+        door.Transform.LocalEulerAngles = new Vector3(x, y, 0);
         var edge = door.Transform.TransformPoint(new Vector3(1, 1, 0));
-        Assert.Equal(0.5f, edge.X, 3);
-        Assert.Equal(1f, edge.Y, 3);
+        Assert.Equal(width, MathF.Abs(edge.X), 3);
+        Assert.Equal(height, MathF.Abs(edge.Y), 3);
+    }
+
+    [Fact]
+    public void World_rotation_under_a_parent_turned_in_3d_agrees_with_the_drawn_placement_and_can_be_set()
+    {
+        var f = new EngineFixture();
+        var lid = f.Scene.CreateObject("Lid");
+        lid.Transform.LocalEulerAngles = new Vector3(30, 0, 0);
+        var knob = f.Scene.CreateObject("Knob", lid.Transform);
+        knob.Transform.LocalEulerAngles = new Vector3(0, 40, 10);
+        var arm = new Vector3(1, 2, 3);
+
+        Near(knob.Transform.TransformPoint(arm) - knob.Transform.Position, Vector3.Transform(arm, knob.Transform.Rotation));
+
+        knob.Transform.EulerAnglesWorld = new Vector3(0, 0, 25);
+        Near(new Vector3(0, 0, 25), knob.Transform.EulerAnglesWorld, 1e-2f);
+        Near(Vector3.Transform(arm, EulerAngles.ToQuaternion(new Vector3(0, 0, 25))), knob.Transform.TransformPoint(arm) - knob.Transform.Position);
+    }
+
+    [Fact]
+    public void World_position_and_rotation_set_under_a_parent_land_where_asked_and_children_come_by_index()
+    {
+        var f = new EngineFixture();
+        var cart = f.Scene.CreateObject("Cart");
+        cart.Transform.Position = new Vector3(4, 1, 0);
+        cart.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        cart.Transform.LocalScale = new Vector3(2, 2, 1);
+        var wheels = new[] { "Front", "Back" }.Select(n => f.Scene.CreateObject(n, cart.Transform)).ToArray();
+
+        wheels[1].Transform.Position = new Vector3(4, 3, 0);
+        wheels[1].Transform.EulerAnglesWorld = new Vector3(0, 0, 45);
+
+        Near(new Vector3(4, 3, 0), wheels[1].Transform.Position);
+        Near(new Vector3(1, 0, 0), wheels[1].Transform.LocalPosition);
+        Assert.Equal(315f, wheels[1].Transform.LocalEulerAngles.Z, 2);
+        Assert.Equal(2, cart.Transform.ChildCount);
+        Assert.Same(wheels[0].Transform, cart.Transform.GetChild(0));
+        Assert.Same(wheels[1].Transform, cart.Transform.GetChild(1));
+        Assert.Equal(1, wheels[1].Transform.GetSiblingIndex());
     }
 
     [Fact]

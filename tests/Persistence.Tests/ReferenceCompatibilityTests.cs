@@ -123,6 +123,51 @@ public class ReferenceCompatibilityTests
         ["a name of 20,000 characters"] = () => [new string('灯', 20_000), null],
     };
 
+    /// <summary>
+    /// Many small random records, each under a random library name and with random arrays shared
+    /// between members: our message is the serializer's, and each reads the other's back equal.
+    /// </summary>
+    [Fact]
+    public void Random_records_under_random_library_names_agree_with_the_reference_serializer_both_ways()
+    {
+        var random = new Random(20261225);
+        for (int round = 0; round < 300; round++)
+        {
+            MyLevelData record = RecordFactory.Random(1000 + round,
+                random.Next(0, 40), random.Next(0, 40), random.Next(0, 5), random.Next(0, 5), random.Next(0, 5));
+            ShareSomeArrays(random, record);
+            string library = RandomLibraryName(random);
+            byte[] reference = ReferenceSerializer.Serialize(record, library);
+            byte[] ours = SceneStateWriter.ToBytes(record, library);
+
+            Assert.True(reference.AsSpan().SequenceEqual(ours), $"round {round}: our message differs under \"{library}\"");
+            Assert.True(SceneStateReader.TryRead(reference, out MyLevelData? back, out string error), $"round {round}: {error}");
+            RecordAssert.Equal(record, back!);
+            RecordAssert.Equal(record, ReferenceSerializer.Deserialize(ours));
+        }
+    }
+
+    private static void ShareSomeArrays(Random random, MyLevelData record)
+    {
+        if (random.Next(4) == 0)
+            record.arrayOfLocalScaleX = record.arrayOfPositionsX;
+        if (random.Next(4) == 0)
+            record.arrayOfStateChangerObjectsUsed = record.arrayOfGeneratorObjectUsed;
+        if (random.Next(4) == 0)
+            record.arrayOfSwitcherObjectsUsed = record.arrayOfIsAllowToDrag;
+    }
+
+    private static string RandomLibraryName(Random random)
+    {
+        if (random.Next(3) == 0)
+            return Libraries[random.Next(Libraries.Length)];
+        var text = new System.Text.StringBuilder();
+        int length = 1 + random.Next(random.Next(2) == 0 ? 10 : 300);
+        for (int i = 0; i < length; i++)
+            text.Append(random.Next(4) == 0 ? (char)random.Next(0x80, 0xD7FF) : (char)random.Next(0x20, 0x7F));
+        return text.ToString();
+    }
+
     [Fact]
     public void The_reference_serializer_reads_our_message_back_equal()
     {

@@ -14,6 +14,12 @@ public class SceneStateFuzzTests(ITestOutputHelper output)
         ReferenceSerializer.Serialize(RecordFactory.Random(32, 40, 30, 1, 0, 3), SceneStateWriter.GameLibraryName),
         ReferenceSerializer.Serialize(RecordFactory.Random(33, 9, 7, 2, 1, 0), typeof(object).Assembly.FullName!),
         TinyScene.Message(TinyScene.Ids.From(-3, 70, 500, -9), arraysBackwards: true).End().Build(),
+        ReferenceSerializer.Serialize(RecordFactory.Edges(0x7FC0_0000), "Lib"),
+        new MessageBuilder().Header().Library(2, "L").Root(1, 2, 2, TinyScene.Ids.Standard.Arrays, 7.5f, lateLibraryId: 40)
+            .Floats(3, 1f).Floats(4, 2f).Floats(5, 3f).Floats(6, 4f).Ints(7, 5)
+            .StringArray(8, 5).Null().Null().Str(20, "D").Nulls(1).Ref(20)
+            .Flags(9, 1).Flags(10, 0).Ints(11).Flags(12).Ints(13, 6)
+            .Library(41, "M").ItemArray(14, 2, 41).ItemClass(30, 41, 0, -1).ItemWithId(31, 30, 1, 0).End().Build(),
     ];
 
     [Fact]
@@ -21,6 +27,7 @@ public class SceneStateFuzzTests(ITestOutputHelper output)
     {
         foreach (byte[] seed in Seeds())
         {
+            Assert.True(SceneStateReader.TryRead(seed, out _, out string error), error);
             for (int length = 0; length < seed.Length; length++)
                 Assert.False(SceneStateReader.TryRead(seed.AsSpan(0, length), out _, out _), $"a cut at {length} was read");
         }

@@ -78,6 +78,8 @@ public class SceneLoadTests
         Assert.True(echo.IsDestroyed);
         Assert.True(copy.IsDestroyed);
         Assert.Equal(0, survivors.RootCount);
+        f.Engine.DontDestroyOnLoad(echo);
+        Assert.Equal(0, survivors.RootCount);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public static class DesktopGame
         {
             return Play(options, errors);
         }
-        catch (Exception e) when (e is ContentException or IOException)
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
         {
             errors.WriteLine($"tumbletown: {e.Message}");
             return 1;

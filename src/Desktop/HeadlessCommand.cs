@@ -38,7 +38,7 @@ public static class HeadlessCommand
             if (options.DumpPath is null) output.Write(dump);
             return 0;
         }
-        catch (Exception e) when (e is ContentException or IOException)
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
         {
             errors.WriteLine($"tumbletown: {e.Message}");
             return 1;

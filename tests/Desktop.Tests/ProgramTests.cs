@@ -84,9 +84,14 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--headless", "--scene", "0")]
     [InlineData("--headless", "--scene", "LoadingScreen")]
     [InlineData("--headless", "--fly")]
-    public void A_headless_run_that_cannot_start_says_why_and_fails(params string[] args)
+    [InlineData("--headless", "--dump", "{folder}")]
+    [InlineData("--headless", "--log", "{folder}")]
+    [InlineData("--headless", "--script", "{folder}")]
+    [InlineData("--script", "{folder}")]
+    public void A_run_that_cannot_start_says_why_and_fails(params string[] args)
     {
-        var result = TumbletownProgram.Run([.. args, "--content", RepoPaths.Content, "--data-dir", folder]);
+        var withFolder = args.Select(a => a == "{folder}" ? folder : a);
+        var result = TumbletownProgram.Run([.. withFolder, "--content", RepoPaths.Content, "--data-dir", folder]);
 
         Assert.NotEqual(0, result.ExitCode);
         Assert.StartsWith("tumbletown: ", result.Errors);

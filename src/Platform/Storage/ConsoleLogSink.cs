@@ -1,6 +1,9 @@
 namespace Tumbletown.Platform;
 
-/// <summary>Writes every debug log line to a text writer (the console's error stream by default).</summary>
+/// <summary>
+/// Writes every debug log line to a text writer (the console's error stream by default). A console that can no
+/// longer be written (its pipe closed) is let go with one error line in the log: the game plays on.
+/// </summary>
 public sealed class ConsoleLogSink : IDisposable
 {
     private readonly DebugLog log;
@@ -15,5 +18,13 @@ public sealed class ConsoleLogSink : IDisposable
 
     public void Dispose() => log.Written -= Write;
 
-    private void Write(LogLine line) => writer.WriteLine(LogFormat.Line(line));
+    private void Write(LogLine line)
+    {
+        try { writer.WriteLine(LogFormat.Line(line)); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            log.Written -= Write;
+            log.Error($"The console cannot be written any more: {e.Message}");
+        }
+    }
 }

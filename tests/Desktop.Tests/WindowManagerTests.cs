@@ -37,6 +37,22 @@ public sealed class WindowManagerTests : IDisposable
         Assert.True(File.Exists(Path.Combine(data, "tumbletown.log")), "the log file was not written");
     }
 
+    [XvfbTheory("xdotool")]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public void A_request_from_the_system_to_end_closes_the_window_like_its_close_button(string signal)
+    {
+        var data = Path.Combine(shots.Folder, "data");
+        var played = System.Diagnostics.Stopwatch.StartNew();
+        var (code, errors, output) = Play($"--scene Showcase --seconds 50 --data-dir '{data}'", $"kill -{signal} $game");
+
+        Assert.True(code == 0, $"the run ended with {code}:\n{output}{string.Join('\n', errors)}");
+        Assert.True(played.Elapsed < TimeSpan.FromSeconds(40), "the game played on to the end of its 50 seconds");
+        Assert.Empty(errors);
+        Assert.True(File.Exists(Path.Combine(data, "tumbletown.log")), "the log file was not written");
+    }
+
     [XvfbFact("xdotool", "python3")]
     public void A_minimised_game_stands_still_and_goes_on_when_shown_again()
     {
@@ -63,7 +79,9 @@ public sealed class WindowManagerTests : IDisposable
     {
         var err = Path.Combine(shots.Folder, "run.err");
         var script = Path.Combine(shots.Folder, "run.sh");
+        // Job control on: a script's background job otherwise starts with Ctrl+C's signal ignored, as no terminal sends it.
         File.WriteAllText(script, $$"""
+            set -m
             $TUMBLETOWN {{args}} --mute --timings 2> '{{err}}' &
             game=$!
             for i in $(seq 300); do grep -q "first frame drawn" '{{err}}' && break; sleep 0.05; done

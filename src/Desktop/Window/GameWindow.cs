@@ -16,6 +16,7 @@ public sealed class GameWindow : IDisposable
     public const float ForcedAspect = 1.5f;
     private readonly WindowOptions options;
     private readonly RaylibInputDevice input = new();
+    private readonly CloseSignals closeSignals = new();
     private RaylibAudioDevice? audio;
     private bool open;
 
@@ -59,7 +60,7 @@ public sealed class GameWindow : IDisposable
         var clock = new PlayClock(new FixedStepClock(GameTime.FrameDuration));
         var last = Raylib.GetTime();
         var end = options.Seconds is { } seconds ? last + seconds : double.PositiveInfinity;
-        while (!Raylib.WindowShouldClose() && !engine.HasQuit)
+        while (!CloseAsked && !engine.HasQuit)
         {
             var now = Raylib.GetTime();
             var real = now - last;
@@ -90,13 +91,17 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public bool DrawFrame(Engine engine, FrameRenderer renderer, string? screenshot = null)
     {
-        if (Raylib.WindowShouldClose()) return false;
+        if (CloseAsked) return false;
         Draw(engine, renderer, screenshot);
         return true;
     }
 
+    /// <summary>True once the window's close button was pressed or the system asked the program to end.</summary>
+    public bool CloseAsked => closeSignals.Asked || (open && Raylib.WindowShouldClose());
+
     public void Dispose()
     {
+        closeSignals.Dispose();
         audio?.Dispose();
         audio = null;
         if (open) Raylib.CloseWindow();

@@ -215,7 +215,7 @@ public sealed class SceneStateFileTests : IDisposable
     public static TheoryData<string, string> Unloadable => new()
     {
         { "missing", "Could not find" },
-        { "folder", "Access to the path" },
+        { "folder", "a folder of that name is in the way of the file" },
         { "cut short", "cut short" },
         { "garbage", "serialization header" },
         { "huge", "more than the" },

@@ -79,7 +79,7 @@ public static class SceneStateFile
                 nameof(data));
         string fullPath = Path.GetFullPath(path);
         if (Directory.Exists(fullPath))
-            throw new IOException("a folder of that name is in the way");
+            throw new IOException("a folder of that name is in the way of the file");
         string temporary = TemporaryPathFor(fullPath);
         try
         {
@@ -145,6 +145,11 @@ public static class SceneStateFile
     private static bool TryReadWhole(string path, out byte[] bytes, out string error)
     {
         bytes = [];
+        if (Directory.Exists(path))
+        {
+            error = $"{path}: a folder of that name is in the way of the file";
+            return false;
+        }
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
         long length = file.Length;
         if (length > MaxFileBytes)

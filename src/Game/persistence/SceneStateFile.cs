@@ -123,11 +123,19 @@ public static class SceneStateFile
         }
     }
 
+    /// <summary>
+    /// A fresh name beside the file. It starts with (at most the first 64 characters of) the file's own
+    /// name, so that a stray one says whose it was, without growing past the longest name a disk allows
+    /// where the file's own name just fits.
+    /// </summary>
     private static string TemporaryPathFor(string fullPath)
     {
         string folder = Path.GetDirectoryName(fullPath) ?? ".";
+        string name = Path.GetFileName(fullPath);
         string unique = Guid.NewGuid().ToString("N")[..12];
-        return Path.Combine(folder, $".{Path.GetFileName(fullPath)}.{unique}.tmp");
+        if (name.Length > 64)
+            name = name[..(char.IsHighSurrogate(name[63]) ? 63 : 64)]; // never half a character
+        return Path.Combine(folder, $".{name}.{unique}.tmp");
     }
 
     private static void TryDelete(string path)

@@ -100,6 +100,18 @@ public class TransformTests
     }
 
     [Theory]
+    [InlineData(90, 30, 0)]
+    [InlineData(90, 0, 30)]
+    [InlineData(-90, 20, 50)]
+    [InlineData(89.9999f, 10, 40)]
+    public void Euler_angles_looking_straight_up_or_down_give_back_the_same_turn(float x, float y, float z)
+    {
+        var q = EulerAngles.ToQuaternion(new Vector3(x, y, z));
+        var back = EulerAngles.ToQuaternion(EulerAngles.FromQuaternion(q));
+        Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.9999f, $"{EulerAngles.FromQuaternion(q)}");
+    }
+
+    [Theory]
     [InlineData(0, 60, 0.5f, 1f)]
     [InlineData(0, -60, 0.5f, 1f)]
     [InlineData(60, 0, 1f, 0.5f)]

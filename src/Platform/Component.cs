@@ -82,7 +82,10 @@ public abstract class Component
 
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
 
-    /// <summary>Starts a timed routine owned by this component; it runs at once up to its first yield.</summary>
+    /// <summary>
+    /// Starts a timed routine owned by this component; it runs at once up to its first yield. It stops when the
+    /// component is destroyed or its object (or an ancestor) is switched off, not when only the component is disabled.
+    /// </summary>
     public Routine StartRoutine(System.Collections.IEnumerator steps) => Engine.Routines.Start(this, steps);
 
     /// <summary>Stops one routine of this component.</summary>
@@ -91,7 +94,10 @@ public abstract class Component
     /// <summary>Stops every routine owned by this component.</summary>
     public void StopAllRoutines() => Engine.Routines.StopAll(this);
 
-    /// <summary>Calls the method of this component named <paramref name="methodName"/> (private ones too) after a delay.</summary>
+    /// <summary>
+    /// Calls the method of this component named <paramref name="methodName"/> (private ones too) after a delay.
+    /// The call waits out a switched-off object or a disabled component; it is dropped when the component is destroyed.
+    /// </summary>
     public void Invoke(string methodName, float delaySeconds) => Engine.DelayedCalls.Schedule(this, methodName, delaySeconds, 0f);
 
     /// <summary>Calls the named method after a delay and then every <paramref name="repeatSeconds"/>.</summary>

@@ -125,7 +125,12 @@ public sealed partial class Engine
     public void DontDestroyOnLoad(SceneObject obj)
     {
         var root = obj.Transform.Root.SceneObject;
-        if (root.Scene == Scenes.Survivors) return;
+        if (root.Scene == Scenes.Survivors || root.IsDestroyed) return;
+        if (root.Scene.HoldsTemplates)
+        {
+            Log.Error($"{obj} belongs to a template and cannot survive scene loads; mark the copy made from it instead");
+            return;
+        }
         root.Transform.Detach();
         root.Scene.AdoptInto(root, Scenes.Survivors);
         Scenes.Survivors.AddRoot(root);

@@ -115,6 +115,13 @@ public sealed class Transform : Component
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == parent) return;
+        if (IsDestroyed || newParent is { IsDestroyed: true })
+        {
+            // A destroyed tree is out of every scene: what went under it would live on where nothing finds it.
+            var where = newParent is null ? "the scene root" : newParent.SceneObject.Path;
+            SceneObject.Scene.Engine.Log.Error($"{SceneObject.Path} cannot be moved under {where}: {(IsDestroyed ? "it" : "that object")} has been destroyed");
+            return;
+        }
         for (var t = newParent; t is not null; t = t.parent)
             if (t == this) throw new InvalidOperationException($"{SceneObject.Path} cannot become a child of its own descendant");
         var worldPosition = Position;

@@ -85,6 +85,15 @@ public class ReferenceCompatibilityTests
         RecordAssert.Equal(record, back!);
     }
 
+    [Fact]
+    public void An_empty_library_name_is_refused_as_the_reference_serializer_refuses_it()
+    {
+        MyLevelData record = TinyScene.Record();
+
+        Assert.Throws<System.Runtime.Serialization.SerializationException>(() => ReferenceSerializer.Serialize(record, ""));
+        Assert.Throws<ArgumentException>(() => SceneStateWriter.ToBytes(record, ""));
+    }
+
     public static TheoryData<string> NamePatterns => new(LayerNamePatterns.Keys);
 
     /// <summary>Runs of nulls at the edges of each of their three forms, names shared and not, long names.</summary>

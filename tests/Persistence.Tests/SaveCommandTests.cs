@@ -144,6 +144,7 @@ public sealed class SaveCommandTests : IDisposable
     public static TheoryData<string, string> Refused => new()
     {
         { "missing", "Could not find" },
+        { "folder", "a folder of that name is in the way of the file" },
         { "text", "serialization header" },
         { "cut short", "cut short" },
         { "lying length", "claims 1000000000 items" },
@@ -158,6 +159,8 @@ public sealed class SaveCommandTests : IDisposable
         byte[]? content = BrokenFile(kind);
         if (content is not null)
             File.WriteAllBytes(path, content);
+        if (kind == "folder")
+            Directory.CreateDirectory(path);
 
         TumbletownProgram.Result result = TumbletownProgram.Run("save", "show", path);
 
@@ -210,7 +213,7 @@ public sealed class SaveCommandTests : IDisposable
 
     private static byte[]? BrokenFile(string kind) => kind switch
     {
-        "missing" => null,
+        "missing" or "folder" => null,
         "text" => "not a scene at all"u8.ToArray(),
         "cut short" => SceneStateWriter.ToBytes(TinyScene.Record())[..100],
         "lying length" => new MessageBuilder().Header().Library(2, "L").Root(1, 2, 2, TinyScene.Ids.Standard.Arrays, 0f)

@@ -41,6 +41,20 @@ public sealed class SceneStateFileTests : IDisposable
         Assert.NotEqual(File.ReadAllBytes(path), SceneStateWriter.ToBytes(record));
     }
 
+    [Theory]
+    [InlineData(251)] // with ".dat", the longest name a file may have on the usual disks
+    [InlineData(60)]
+    public void A_scene_with_a_long_name_saves_and_loads(int nameLength)
+    {
+        string path = SceneStateFile.PathFor(folder.Path, new string('K', nameLength));
+
+        Assert.True(SceneStateFile.TrySave(path, TinyScene.Record(), out string error), error);
+
+        Assert.True(SceneStateFile.TryLoad(path, out MyLevelData? back, out error), error);
+        RecordAssert.Equal(TinyScene.Record(), back!);
+        Assert.Equal([Path.GetFileName(path)], folder.Files());
+    }
+
     [Fact]
     public void A_save_replaces_a_longer_old_file_whole()
     {
@@ -215,7 +229,7 @@ public sealed class SceneStateFileTests : IDisposable
     public static TheoryData<string, string> Unloadable => new()
     {
         { "missing", "Could not find" },
-        { "folder", "Access to the path" },
+        { "folder", "a folder of that name is in the way of the file" },
         { "cut short", "cut short" },
         { "garbage", "serialization header" },
         { "huge", "more than the" },

@@ -79,7 +79,7 @@ public static class SceneStateFile
                 nameof(data));
         string fullPath = Path.GetFullPath(path);
         if (Directory.Exists(fullPath))
-            throw new IOException("a folder of that name is in the way");
+            throw new IOException("a folder of that name is in the way of the file");
         string temporary = TemporaryPathFor(fullPath);
         try
         {
@@ -123,11 +123,19 @@ public static class SceneStateFile
         }
     }
 
+    /// <summary>
+    /// A fresh name beside the file. It starts with (at most the first 64 characters of) the file's own
+    /// name, so that a stray one says whose it was, without growing past the longest name a disk allows
+    /// where the file's own name just fits.
+    /// </summary>
     private static string TemporaryPathFor(string fullPath)
     {
         string folder = Path.GetDirectoryName(fullPath) ?? ".";
+        string name = Path.GetFileName(fullPath);
         string unique = Guid.NewGuid().ToString("N")[..12];
-        return Path.Combine(folder, $".{Path.GetFileName(fullPath)}.{unique}.tmp");
+        if (name.Length > 64)
+            name = name[..(char.IsHighSurrogate(name[63]) ? 63 : 64)]; // never half a character
+        return Path.Combine(folder, $".{name}.{unique}.tmp");
     }
 
     private static void TryDelete(string path)
@@ -145,6 +153,11 @@ public static class SceneStateFile
     private static bool TryReadWhole(string path, out byte[] bytes, out string error)
     {
         bytes = [];
+        if (Directory.Exists(path))
+        {
+            error = $"{path}: a folder of that name is in the way of the file";
+            return false;
+        }
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
         long length = file.Length;
         if (length > MaxFileBytes)

@@ -8,7 +8,8 @@ namespace Tumbletown.Platform;
 /// <summary>
 /// Writes setting values into a scene dump: numbers by <see cref="DumpFormat"/>, enums by name, vectors as
 /// arrays, rotations as Euler degrees, colours as [r, g, b, a], objects and components as references by path,
-/// assets by the path they were loaded from, plain classes by their fields.
+/// assets by the path they were loaded from, plain classes by their fields, dictionaries as key-value pairs and
+/// other collections as arrays, each in its own order.
 /// </summary>
 internal sealed class DumpValueWriter
 {
@@ -43,6 +44,8 @@ internal sealed class DumpValueWriter
         if (content.PathOf(value) is { } path) { Asset(w, path); return; }
         if (depth >= MaxDepth) { w.WriteStringValue("..."); return; }
         if (value is IList list) { List(w, list, depth); return; }
+        if (value is IDictionary dictionary) { Dictionary(w, dictionary, depth); return; }
+        if (value is IEnumerable items && type.Namespace == "System.Collections.Generic") { Items(w, items, depth); return; }
         if (type.IsValueType || type.IsDefined(typeof(SerializableAttribute), false)) { Fields(w, value, depth); return; }
         Opaque(w, value, type);
     }
@@ -64,6 +67,29 @@ internal sealed class DumpValueWriter
     {
         w.WriteStartArray();
         foreach (var item in list) Write(w, item, depth + 1);
+        w.WriteEndArray();
+    }
+
+    /// <summary>A dictionary as [{"key": .., "value": ..}, ...] in its own order (the order entries were added).</summary>
+    private void Dictionary(Utf8JsonWriter w, IDictionary dictionary, int depth)
+    {
+        w.WriteStartArray();
+        foreach (DictionaryEntry entry in dictionary)
+        {
+            w.WriteStartObject();
+            w.WritePropertyName("key");
+            Write(w, entry.Key, depth + 1);
+            w.WritePropertyName("value");
+            Write(w, entry.Value, depth + 1);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    }
+
+    private void Items(Utf8JsonWriter w, IEnumerable items, int depth)
+    {
+        w.WriteStartArray();
+        foreach (var item in items) Write(w, item, depth + 1);
         w.WriteEndArray();
     }
 

@@ -7,7 +7,7 @@ namespace Tumbletown.Platform;
 /// Deep copy of an object tree for instantiation: every object, its active flag, tag, layer and local
 /// transform, and every component with its settings. References to objects and components inside the
 /// copied tree are pointed at their copies; references outside it, and assets, are shared.
-/// Plain [Serializable] classes, arrays and lists in settings are copied, not shared.
+/// Plain [Serializable] classes, arrays, lists and dictionaries in settings are copied, not shared.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -79,6 +79,8 @@ internal static class ObjectCloner
         if (type.IsValueType) return value;
         if (value is IList list && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
             return CopyList(list, type, map);
+        if (value is IDictionary dictionary && type.GetConstructor(Type.EmptyTypes) is not null)
+            return CopyDictionary(dictionary, type, map);
         if (type.IsDefined(typeof(SerializableAttribute), false) && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is not null)
             return CopyPlainObject(value, type, map);
         return value;
@@ -95,6 +97,18 @@ internal static class ObjectCloner
     {
         var copy = (IList)Activator.CreateInstance(type, list.Count)!;
         foreach (var item in list) copy.Add(CopyValue(item, map));
+        return copy;
+    }
+
+    /// <summary>
+    /// A dictionary by its entries, with the original's comparer: copied field by field it would keep views
+    /// (its Keys, its Values) that still show the original.
+    /// </summary>
+    private static IDictionary CopyDictionary(IDictionary dictionary, Type type, Dictionary<object, object> map)
+    {
+        var comparer = type.GetProperty("Comparer")?.GetValue(dictionary);
+        var copy = (IDictionary)(comparer is null ? Activator.CreateInstance(type)! : Activator.CreateInstance(type, comparer)!);
+        foreach (DictionaryEntry entry in dictionary) copy.Add(CopyValue(entry.Key, map)!, CopyValue(entry.Value, map));
         return copy;
     }
 

@@ -61,7 +61,7 @@ public sealed class SceneManager
             engine.Log.Error($"Scene with build index {buildIndex} couldn't be loaded because it is not in the build list");
             return;
         }
-        pendingScene = buildList[buildIndex];
+        LoadScene(buildList[buildIndex]);
     }
 
     /// <summary>Asks for the scene by name, loaded at the end of this frame.</summary>

@@ -90,7 +90,8 @@ internal abstract class TweenCore
         var finished = Progress(elapsed - delay, out var progress);
         Apply(ease.Evaluate(progress), progress);
         onUpdate?.Invoke();
-        if (finished) Finish();
+        // OnUpdate may have killed it: then it stops there, without OnComplete.
+        if (finished && !IsDead) Finish();
     }
 
     /// <summary>Jumps to the final value and runs OnComplete (unless the owner is gone).</summary>
@@ -102,7 +103,7 @@ internal abstract class TweenCore
         var progress = FinalProgress();
         Apply(ease.Evaluate(progress), progress);
         onUpdate?.Invoke();
-        Finish();
+        if (!IsDead) Finish();
     }
 
     internal void Die()

@@ -32,13 +32,16 @@ public class SceneLoadTests
         Assert.NotNull(engine.Find("Room"));
     }
 
-    [Fact]
-    public void A_placeholder_slot_is_not_loadable_and_says_so_in_the_log()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_placeholder_slot_is_not_loadable_by_name_or_index_and_says_so_in_the_log(bool byIndex)
     {
         var engine = Fixtures.Open(Fixtures.Good);
         engine.Scenes.LoadSceneNow(1);
 
-        engine.Scenes.LoadScene("Later");
+        if (byIndex) engine.Scenes.LoadScene(engine.Scenes.BuildIndexOf("Later"));
+        else engine.Scenes.LoadScene("Later");
         engine.Step();
 
         Assert.Equal("Second", engine.Scenes.ActiveSceneName);

@@ -36,7 +36,7 @@ public class TemplateTests
     }
 
     [Fact]
-    public void A_template_asked_to_be_destroyed_stays_and_says_so_and_later_copies_are_whole()
+    public void A_template_asked_to_be_destroyed_or_kept_across_loads_stays_a_whole_template_and_says_so()
     {
         var engine = Fixtures.Open(Fixtures.Good);
         engine.Scenes.LoadSceneNow("Second");
@@ -44,11 +44,15 @@ public class TemplateTests
 
         engine.Destroy(template);
         engine.Destroy(template.GetComponent<Probe>()!);
+        engine.DontDestroyOnLoad(template);
         engine.Step();
 
         Assert.False(template.IsDestroyed);
+        Assert.True(engine.Content.IsTemplateObject(template));
+        Assert.Equal(0, engine.Scenes.Survivors.RootCount);
         Assert.NotNull(engine.Instantiate(template).GetComponent<Probe>());
         Assert.Equal(2, engine.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.Contains("belongs to a template and is not destroyed")));
+        Assert.Equal(1, engine.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.Contains("belongs to a template and cannot survive scene loads")));
     }
 
     [Fact]

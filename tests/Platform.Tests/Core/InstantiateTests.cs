@@ -90,6 +90,30 @@ public class InstantiateTests
         Assert.Same(copiedHead.SceneObject, f.Scene.FindWithTag("Ground"));
     }
 
+    public sealed class Labels : Component
+    {
+        public Dictionary<string, Transform> byName = new(StringComparer.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void A_dictionary_setting_is_copied_whole_with_its_comparer_and_references_into_the_copy()
+    {
+        var f = new EngineFixture();
+        var shelf = f.Scene.CreateObject("Shelf");
+        var top = f.Scene.CreateObject("Top", shelf.Transform);
+        var labels = shelf.AddComponent<Labels>();
+        labels.byName["top"] = top.Transform;
+        _ = labels.byName.Keys.Count;
+
+        var copy = f.Scene.Instantiate(shelf).GetComponent<Labels>()!;
+        copy.byName["Bottom"] = copy.Transform;
+
+        Assert.NotSame(labels.byName, copy.byName);
+        Assert.Equal(["top", "Bottom"], copy.byName.Keys);
+        Assert.Equal(["top"], labels.byName.Keys);
+        Assert.Same(copy.Transform.Find("Top"), copy.byName["TOP"]);
+    }
+
     [Fact]
     public void A_copy_keeps_inactive_children_and_disabled_components_as_they_were()
     {

@@ -78,6 +78,11 @@ public class SceneLoadTests
         Assert.True(echo.IsDestroyed);
         Assert.True(copy.IsDestroyed);
         Assert.Equal(0, survivors.RootCount);
+        var gone = f.Engine.ActiveScene.CreateObject("Gone");
+        f.Engine.Destroy(gone);
+        f.Engine.Step();
+        f.Engine.DontDestroyOnLoad(gone);
+        Assert.Equal(0, survivors.RootCount);
     }
 
     [Fact]

@@ -144,6 +144,19 @@ public class TimeTests
     }
 
     [Fact]
+    public void A_delayed_call_comes_while_its_object_is_switched_off_and_its_component_disabled()
+    {
+        var (f, timer) = Setup();
+        timer.Invoke("Ring", 0.1f);
+        timer.Enabled = false;
+        timer.SceneObject.SetActive(false);
+
+        f.Engine.Advance(0.2f);
+
+        Assert.Equal(["ring 6"], timer.Log);
+    }
+
+    [Fact]
     public void Cancelling_touches_only_the_named_calls_of_that_component()
     {
         var (f, first) = Setup();

@@ -54,6 +54,28 @@ public class TransformTests
     }
 
     [Fact]
+    public void Nothing_is_moved_under_a_destroyed_object_and_a_destroyed_object_is_not_moved()
+    {
+        var f = new EngineFixture();
+        var basket = f.Scene.CreateObject("Basket");
+        var apple = f.Scene.CreateObject("Apple");
+        f.Engine.Destroy(basket);
+        f.Engine.Step();
+
+        apple.Transform.SetParent(basket.Transform);
+        basket.Transform.SetParent(apple.Transform);
+        basket.Transform.SetParent(null);
+
+        Assert.Null(apple.Transform.Parent);
+        Assert.Same(apple, f.Engine.Find("Apple"));
+        Assert.Equal(0, apple.Transform.ChildCount);
+        Assert.Equal(1, f.Scene.RootCount);
+        Assert.Equal(
+            ["Apple cannot be moved under Basket: that object has been destroyed", "Basket cannot be moved under Apple: it has been destroyed"],
+            f.Engine.Log.Lines.Select(l => l.Text));
+    }
+
+    [Fact]
     public void A_transform_cannot_become_the_child_of_its_own_descendant()
     {
         var f = new EngineFixture();
@@ -75,6 +97,18 @@ public class TransformTests
         var again = EulerAngles.ToQuaternion(back);
         Assert.True(MathF.Abs(Quaternion.Dot(q, again)) > 0.99999f, $"{back}");
         Near(new Vector3(x, y, z), back, 1e-2f);
+    }
+
+    [Theory]
+    [InlineData(90, 30, 0)]
+    [InlineData(90, 0, 30)]
+    [InlineData(-90, 20, 50)]
+    [InlineData(89.9999f, 10, 40)]
+    public void Euler_angles_looking_straight_up_or_down_give_back_the_same_turn(float x, float y, float z)
+    {
+        var q = EulerAngles.ToQuaternion(new Vector3(x, y, z));
+        var back = EulerAngles.ToQuaternion(EulerAngles.FromQuaternion(q));
+        Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.9999f, $"{EulerAngles.FromQuaternion(q)}");
     }
 
     [Theory]

@@ -20,6 +20,27 @@ public class TweenControlTests
         Assert.False(tween.IsActive);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Killed_by_its_own_update_on_its_last_step_it_does_not_call_back(bool finishedByHand)
+    {
+        var f = new TweenFixture();
+        var box = f.Box();
+        var completed = false;
+        Tween tween = default;
+        tween = box.LocalMoveXTo(1, 0.25f).SetEase(Ease.Linear)
+            .OnUpdate(() => { if (box.LocalPosition.X >= 1f) tween.Kill(); })
+            .OnComplete(() => completed = true);
+
+        if (finishedByHand) f.Engine.Tweens.Kill(box, complete: true);
+        f.Frames(20);
+
+        Assert.Equal(1f, box.LocalPosition.X);
+        Assert.False(completed);
+        Assert.False(tween.IsActive);
+    }
+
     [Fact]
     public void Kill_with_complete_jumps_to_the_end_and_calls_back_once()
     {

@@ -132,6 +132,26 @@ public sealed class PlayroomPlayTests : IDisposable
         Assert.Null(key.Transform.Parent);
     }
 
+    [Theory]
+    [InlineData("Key", -16.2f, -4.3f, "ToyBox", -9.8f, -3.0f)]
+    [InlineData("Teddy", -11.9f, -3.55f, "CardboardBox", -18.3f, -3.1f)]
+    [InlineData("Blocks", -10.4f, -2.6f, "JackInTheBox", -14.5f, -3.1f)]
+    [InlineData("Blocks", -10.4f, -2.6f, "LampLeft", -21f, -3.3f)]
+    public void A_toy_let_go_over_furniture_it_does_not_belong_in_stays_on_the_floor_in_view(
+        string thing, float fromX, float fromY, string furniture, float toX, float toY)
+    {
+        room.ScrollTo(-15f);
+        var toy = room.Thing(thing);
+
+        room.Carry(new Vector2(fromX, fromY), new Vector2(toX, toY), 0.8f);
+
+        Assert.Null(toy.Transform.Parent);
+        Near(new Vector2(toX, toY), At(toy.Transform));
+        Assert.Equal("Default", room.Get<SpriteRenderer>(thing).SortingLayerName);
+        Assert.True(toy.GetLowesetSortingOrder() > room.Get<SpriteRenderer>(furniture).SortingOrder,
+            $"the {thing} is drawn in front of the {furniture}");
+    }
+
     [Fact]
     public void A_duck_on_the_rug_dances_until_it_is_picked_up_again()
     {

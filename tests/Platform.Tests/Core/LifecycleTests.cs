@@ -51,6 +51,24 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void An_object_switched_on_during_a_frame_wakes_then_and_starts_on_the_next_one()
+    {
+        var f = new EngineFixture();
+        var lamp = f.Scene.CreateObject("Lamp");
+        lamp.SetActive(false);
+        var bulb = f.Scene.CreateObject("Bulb", lamp.Transform);
+        f.AddRecorder(bulb, "bulb");
+        var switcher = f.AddRecorder(f.Scene.CreateObject("Switch"), "switch");
+        f.Engine.Step();
+        switcher.OnUpdate = _ => lamp.SetActive(true);
+
+        f.Engine.Step();
+        Assert.Equal(["Awake", "OnEnable"], f.Steps("bulb"));
+        f.Engine.Step();
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate"], f.Steps("bulb"));
+    }
+
+    [Fact]
     public void Switching_an_object_off_disables_its_descendants_and_on_again_enables_them_without_a_second_start()
     {
         var f = new EngineFixture();

@@ -175,6 +175,31 @@ public class LifecycleTests
 
 public class LifecycleFaultTests
 {
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_failing_system_step_is_logged_and_the_frame_goes_on_in_a_players_game_and_fails_a_test(bool playersGame)
+    {
+        var f = new EngineFixture();
+        f.Engine.CatchComponentExceptions = playersGame;
+        var laterSystem = 0;
+        f.Engine.AddSystem(FramePhase.Tweens, 0, () => throw new InvalidOperationException("boom"));
+        f.Engine.AddSystem(FramePhase.Tweens, 1, () => laterSystem++);
+        f.AddRecorder(f.Scene.CreateObject("Toy"), "toy");
+
+        if (!playersGame)
+        {
+            Assert.Throws<InvalidOperationException>(f.Engine.Step);
+            return;
+        }
+        f.Engine.StepFrames(2);
+
+        Assert.Equal(2, laterSystem);
+        Assert.Equal(2, f.Count("toy.LateUpdate"));
+        Assert.Equal(["The Tweens step of frame 1 failed: InvalidOperationException: boom", "The Tweens step of frame 2 failed: InvalidOperationException: boom"],
+            f.Engine.Log.Lines.Select(l => l.Text));
+    }
+
     /// <summary>Throws from the one step it is told to, and counts the steps it gets through.</summary>
     public sealed class Faulty : Component, IUpdatable, ILateUpdatable, IFixedUpdatable
     {

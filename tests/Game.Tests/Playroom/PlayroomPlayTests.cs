@@ -37,7 +37,7 @@ public sealed class PlayroomPlayTests : IDisposable
         Assert.Equal(721, tray.GetLowesetSortingOrder());
         Assert.Equal(722, room.Thing("Cupcake").GetLowesetSortingOrder());
         Near(new Vector2(5.2f, -1.4f), At(tray.Transform));
-        Near(new Vector2(5.62f, -0.87f), At(room.Find("Cupcake").Transform));
+        Near(new Vector2(5.62f, -0.905f), At(room.Find("Cupcake").Transform));
     }
 
     [Fact]

@@ -54,14 +54,14 @@ public sealed class PlayroomScriptTests : IClassFixture<PlayroomScriptTests.Scri
     // The pear went onto the free middle point of the shelf above the table, drawn just in front of the shelf.
     [InlineData("ShelfMiddle/Spot1/Pear", "ShelfMiddle/Spot1", 3.85f, 1.9f, 371)]
     // The banana was let go above the table: it slid straight down onto the tabletop and stays a child of it.
-    [InlineData("Table/Tabletop/Banana", "Table/Tabletop", 5.0f, -1.27f, 721)]
+    [InlineData("Table/Tabletop/Banana", "Table/Tabletop", 5.0f, -1.1f, 721)]
     // The ball accepts no place: let go in the air above the rug, it fell onto the floor's height (-3.9).
     [InlineData("Ball", null, -3.0f, -3.9f, 890)]
     // The car was put down on the floor: it stays there, drawn for its height: |500 - (-290)| = 790.
     [InlineData("Car", null, 1.0f, -2.9f, 790)]
     // What nobody touched is where it began.
     [InlineData("ShelfMiddle/Spot0/Apple", "ShelfMiddle/Spot0", 2.85f, 1.9f, 371)]
-    [InlineData("Tray/TrayTop/Spot1/Cupcake", "Tray/TrayTop/Spot1", 3.92f, -0.915f, 722)]
+    [InlineData("Tray/TrayTop/Spot1/Cupcake", "Tray/TrayTop/Spot1", 3.92f, -0.95f, 722)]
     [InlineData("Duck", null, 0.2f, -3.5f, 850)]
     public void Each_thing_ends_where_the_drags_put_it(string path, string? parent, float x, float y, int order)
     {

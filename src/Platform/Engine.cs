@@ -48,8 +48,8 @@ public sealed partial class Engine
     internal Destroyer Destroyer { get; }
 
     /// <summary>
-    /// When true (the default, as in a player's game) an exception in a component is logged and the frame
-    /// goes on; tests set it false so that faults fail the test.
+    /// When true (the default, as in a player's game) an exception in a component, or in a system's step of the
+    /// frame, is logged and the frame goes on; tests set it false so that faults fail the test.
     /// </summary>
     public bool CatchComponentExceptions { get; set; } = true;
 
@@ -179,7 +179,16 @@ public sealed partial class Engine
 
     private void Run(FramePhase phase)
     {
-        foreach (var step in phases[(int)phase]) step();
+        foreach (var step in phases[(int)phase])
+        {
+            if (!CatchComponentExceptions)
+            {
+                step();
+                continue;
+            }
+            try { step(); }
+            catch (Exception e) { Log.Error($"The {phase} step of frame {Time.FrameCount} failed: {e.GetType().Name}: {e.Message}"); }
+        }
     }
 
     private Action[][] BuildPhaseTable()

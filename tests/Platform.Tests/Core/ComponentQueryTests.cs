@@ -96,6 +96,25 @@ public class ComponentQueryTests
     }
 
     [Fact]
+    public void A_component_removed_after_a_delay_goes_when_the_delay_is_over_and_its_object_stays()
+    {
+        var f = new EngineFixture();
+        var lamp = f.Scene.CreateObject("Lamp");
+        var bulb = f.AddRecorder(lamp, "bulb");
+
+        f.Engine.Destroy(bulb, 0.5f);
+        f.Engine.Advance(0.45f);
+        Assert.False(bulb.IsDestroyed);
+        Assert.Same(bulb, lamp.GetComponent<Recorder>());
+        f.Engine.Advance(0.05f);
+
+        Assert.True(bulb.IsDestroyed);
+        Assert.Null(lamp.GetComponent<Recorder>());
+        Assert.False(lamp.IsDestroyed);
+        Assert.Equal(["OnDisable", "OnDestroy"], f.Steps("bulb").TakeLast(2));
+    }
+
+    [Fact]
     public void Destroying_the_transform_destroys_the_whole_object()
     {
         var f = new EngineFixture();

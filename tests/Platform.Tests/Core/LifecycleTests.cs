@@ -51,6 +51,24 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void An_object_switched_on_during_a_frame_wakes_then_and_starts_on_the_next_one()
+    {
+        var f = new EngineFixture();
+        var lamp = f.Scene.CreateObject("Lamp");
+        lamp.SetActive(false);
+        var bulb = f.Scene.CreateObject("Bulb", lamp.Transform);
+        f.AddRecorder(bulb, "bulb");
+        var switcher = f.AddRecorder(f.Scene.CreateObject("Switch"), "switch");
+        f.Engine.Step();
+        switcher.OnUpdate = _ => lamp.SetActive(true);
+
+        f.Engine.Step();
+        Assert.Equal(["Awake", "OnEnable"], f.Steps("bulb"));
+        f.Engine.Step();
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate"], f.Steps("bulb"));
+    }
+
+    [Fact]
     public void Switching_an_object_off_disables_its_descendants_and_on_again_enables_them_without_a_second_start()
     {
         var f = new EngineFixture();
@@ -157,6 +175,31 @@ public class LifecycleTests
 
 public class LifecycleFaultTests
 {
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_failing_system_step_is_logged_and_the_frame_goes_on_in_a_players_game_and_fails_a_test(bool playersGame)
+    {
+        var f = new EngineFixture();
+        f.Engine.CatchComponentExceptions = playersGame;
+        var laterSystem = 0;
+        f.Engine.AddSystem(FramePhase.Tweens, 0, () => throw new InvalidOperationException("boom"));
+        f.Engine.AddSystem(FramePhase.Tweens, 1, () => laterSystem++);
+        f.AddRecorder(f.Scene.CreateObject("Toy"), "toy");
+
+        if (!playersGame)
+        {
+            Assert.Throws<InvalidOperationException>(f.Engine.Step);
+            return;
+        }
+        f.Engine.StepFrames(2);
+
+        Assert.Equal(2, laterSystem);
+        Assert.Equal(2, f.Count("toy.LateUpdate"));
+        Assert.Equal(["The Tweens step of frame 1 failed: InvalidOperationException: boom", "The Tweens step of frame 2 failed: InvalidOperationException: boom"],
+            f.Engine.Log.Lines.Select(l => l.Text));
+    }
+
     /// <summary>Throws from the one step it is told to, and counts the steps it gets through.</summary>
     public sealed class Faulty : Component, IUpdatable, ILateUpdatable, IFixedUpdatable
     {

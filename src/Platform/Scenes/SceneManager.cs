@@ -112,11 +112,8 @@ public sealed class SceneManager
             return;
         }
         try { Swap(name); }
-        catch (Exception e)
-        {
-            var why = e is ContentException ? e.Message : $"{e.GetType().Name}: {e.Message}";
-            engine.Log.Error($"Scene '{name}' couldn't be loaded: {why}");
-        }
+        catch (ContentException e) { engine.Log.Error($"Scene '{name}' couldn't be loaded: {e.Message}"); }
+        catch (Exception e) { engine.Log.Error($"Loading scene '{name}' failed: {e.GetType().Name}: {e.Message}"); }
     }
 
     private Scene Swap(string sceneName)

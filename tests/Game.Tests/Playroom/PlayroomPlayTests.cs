@@ -30,7 +30,7 @@ public sealed class PlayroomPlayTests : IDisposable
         Assert.Equal("Drag_Layer", room.Get<SpriteRenderer>("Cup").SortingLayerName);
         room.Test.Release().Seconds(0.6f);
 
-        Assert.Equal("Table/Tabletop/Tray", tray.SceneObject.Path);
+        Assert.Equal("Table/TrayPlace/Tray", tray.SceneObject.Path);
         Assert.True(trayTop.myCollider2D.Enabled);
         Assert.Equal(trayTop.arrayOfPoints[0], room.Find("Cup").Transform.Parent);
         Assert.Equal(trayTop.arrayOfPoints[1], room.Find("Cupcake").Transform.Parent);
@@ -38,6 +38,40 @@ public sealed class PlayroomPlayTests : IDisposable
         Assert.Equal(722, room.Thing("Cupcake").GetLowesetSortingOrder());
         Near(new Vector2(5.2f, -1.4f), At(tray.Transform));
         Near(new Vector2(5.62f, -0.905f), At(room.Find("Cupcake").Transform));
+    }
+
+    [Theory]
+    [InlineData(5.5f, -0.65f, -1.1f)] // just above the tabletop: it slides down onto it
+    [InlineData(5.5f, 0.3f, -1.1f)] // high above it: the same
+    [InlineData(5.0f, -1.2f, -1.2f)] // close to the top: it stays where it is put
+    public void An_apple_let_go_over_the_table_ends_on_its_top(float x, float y, float landsAt)
+    {
+        var apple = room.Thing("Apple");
+        room.Carry(At(apple.Transform), new Vector2(x, y), 0.8f);
+
+        Assert.Equal("Table/Tabletop/Apple", apple.SceneObject.Path);
+        Near(new Vector2(x, landsAt), At(apple.Transform));
+    }
+
+    [Fact]
+    public void A_duck_put_down_by_the_tray_stands_in_front_of_the_tray_and_its_cup_and_stays_so_when_the_tray_is_moved()
+    {
+        var duck = room.Thing("Duck");
+        var tray = room.Thing("Tray");
+        var cup = room.Thing("Cup");
+
+        room.Carry(At(duck.Transform), new Vector2(3.3f, 0f), 0.8f);
+
+        Assert.Equal("Table/Tabletop/Duck", duck.SceneObject.Path);
+        Near(new Vector2(3.3f, -1.1f), At(duck.Transform));
+        Assert.True(duck.GetLowesetSortingOrder() > cup.GetHighestSortingOrder(), "the duck is drawn over the cup");
+
+        room.Carry(new Vector2(4.2f, -1.55f), new Vector2(5.0f, 0.5f), 0.8f);
+
+        Assert.Equal("Table/TrayPlace/Tray", tray.SceneObject.Path);
+        Near(new Vector2(4.3f, -1.445f), At(tray.Transform));
+        Assert.True(duck.GetLowesetSortingOrder() > cup.GetHighestSortingOrder(), "the duck is still drawn over the cup");
+        Assert.Equal(721, tray.GetLowesetSortingOrder());
     }
 
     [Fact]
@@ -96,6 +130,26 @@ public sealed class PlayroomPlayTests : IDisposable
         Assert.Equal("JackClosed", jack.CurrentStateName);
         Assert.EndsWith("jack_in_the_box_closed.svg", picture.Sprite!.TexturePath);
         Assert.Null(key.Transform.Parent);
+    }
+
+    [Theory]
+    [InlineData("Key", -16.2f, -4.3f, "ToyBox", -9.8f, -3.0f)]
+    [InlineData("Teddy", -11.9f, -3.55f, "CardboardBox", -18.3f, -3.1f)]
+    [InlineData("Blocks", -10.4f, -2.6f, "JackInTheBox", -14.5f, -3.1f)]
+    [InlineData("Blocks", -10.4f, -2.6f, "LampLeft", -21f, -3.3f)]
+    public void A_toy_let_go_over_furniture_it_does_not_belong_in_stays_on_the_floor_in_view(
+        string thing, float fromX, float fromY, string furniture, float toX, float toY)
+    {
+        room.ScrollTo(-15f);
+        var toy = room.Thing(thing);
+
+        room.Carry(new Vector2(fromX, fromY), new Vector2(toX, toY), 0.8f);
+
+        Assert.Null(toy.Transform.Parent);
+        Near(new Vector2(toX, toY), At(toy.Transform));
+        Assert.Equal("Default", room.Get<SpriteRenderer>(thing).SortingLayerName);
+        Assert.True(toy.GetLowesetSortingOrder() > room.Get<SpriteRenderer>(furniture).SortingOrder,
+            $"the {thing} is drawn in front of the {furniture}");
     }
 
     [Fact]

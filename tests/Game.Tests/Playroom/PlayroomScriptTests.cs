@@ -53,8 +53,9 @@ public sealed class PlayroomScriptTests : IClassFixture<PlayroomScriptTests.Scri
     [Theory]
     // The pear went onto the free middle point of the shelf above the table, drawn just in front of the shelf.
     [InlineData("ShelfMiddle/Spot1/Pear", "ShelfMiddle/Spot1", 3.85f, 1.9f, 371)]
-    // The banana was let go above the table: it slid straight down onto the tabletop and stays a child of it.
-    [InlineData("Table/Tabletop/Banana", "Table/Tabletop", 5.0f, -1.1f, 721)]
+    // The banana was let go above the table: it slid straight down onto the tabletop and stays a child of it,
+    // drawn in front of the tray and what the tray carries.
+    [InlineData("Table/Tabletop/Banana", "Table/Tabletop", 5.0f, -1.1f, 723)]
     // The ball accepts no place: let go in the air above the rug, it fell onto the floor's height (-3.9).
     [InlineData("Ball", null, -3.0f, -3.9f, 890)]
     // The car was put down on the floor: it stays there, drawn for its height: |500 - (-290)| = 790.

@@ -148,6 +148,21 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void A_load_whose_listener_fails_during_play_is_one_error_line_and_the_new_scene_plays()
+    {
+        var f = WithTwoScenes();
+        f.Engine.CatchComponentExceptions = true;
+        f.Engine.Scenes.Loaded += _ => throw new InvalidOperationException("boom");
+
+        f.Engine.Scenes.LoadScene("Farm");
+        f.Engine.StepFrames(2);
+
+        Assert.Equal("Farm", f.Engine.Scenes.ActiveSceneName);
+        Assert.NotNull(f.Engine.Find("FarmThing"));
+        Assert.Equal("Loading scene 'Farm' failed: InvalidOperationException: boom", Assert.Single(f.Engine.Log.Lines).Text);
+    }
+
+    [Fact]
     public void Unknown_scenes_and_indices_are_logged_and_ignored()
     {
         var f = WithTwoScenes();

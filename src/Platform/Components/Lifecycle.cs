@@ -63,7 +63,14 @@ internal sealed class Lifecycle
         var changed = batch.ToArray();
         batch.Clear();
         if (shouldBeActive) WakeAndEnable(changed);
-        else foreach (var c in changed) Disable(c, stopRoutines: true);
+        else DisableWhileInactive(changed);
+    }
+
+    /// <summary>Disables each component unless an OnDisable handler switched its object back on meanwhile.</summary>
+    private void DisableWhileInactive(Component[] components)
+    {
+        foreach (var c in components)
+            if (!c.SceneObject.activeInHierarchy) Disable(c, stopRoutines: true);
     }
 
     public void ActivateBatch(SceneObject root)

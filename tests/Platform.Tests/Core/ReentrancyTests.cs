@@ -14,6 +14,36 @@ public class ReentrancyTests
         public void Update() => Rung?.Invoke();
     }
 
+    /// <summary>Will not be switched off: switches its object back on when it is.</summary>
+    public sealed class Stubborn : Component
+    {
+        protected internal override void OnDisable()
+        {
+            if (!SceneObject.ActiveSelf) SceneObject.SetActive(true);
+        }
+    }
+
+    [Fact]
+    public void An_object_switched_back_on_by_an_on_disable_handler_keeps_all_its_components_playing()
+    {
+        var f = new EngineFixture();
+        var toy = f.Scene.CreateObject("Toy");
+        toy.AddComponent<Stubborn>();
+        var after = f.AddRecorder(toy, "after");
+        var child = f.AddRecorder(f.Scene.CreateObject("Wheel", toy.Transform), "child");
+        f.Engine.Step();
+        f.Journal.Clear();
+
+        toy.SetActive(false);
+        f.Engine.Step();
+
+        Assert.True(toy.ActiveInHierarchy);
+        Assert.True(after.IsActiveAndEnabled);
+        Assert.True(child.IsActiveAndEnabled);
+        Assert.Equal(1, f.Count("after.Update"));
+        Assert.Equal(1, f.Count("child.Update"));
+    }
+
     private static EngineFixture WithFarm()
     {
         var f = new EngineFixture();

@@ -29,7 +29,11 @@ internal static class XvfbRun
     {
         var xvfb = Path ?? throw new InvalidOperationException("xvfb-run is not installed (apt-get install xvfb xauth)");
         var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x900x24" }) info.ArgumentList.Add(a);
+        // Our own authority file: left to make one, xvfb-run now and then fails to remove its temporary folder
+        // after the run and exits with 5, whatever the program did.
+        Directory.CreateDirectory(cacheFolder);
+        var authority = System.IO.Path.Combine(cacheFolder, "Xauthority-" + Guid.NewGuid().ToString("N"));
+        foreach (var a in new[] { "-a", "-f", authority, "-s", "-screen 0 1280x900x24" }) info.ArgumentList.Add(a);
         foreach (var a in command) info.ArgumentList.Add(a);
         info.Environment["XDG_CACHE_HOME"] = cacheFolder;
         info.Environment["XDG_DATA_HOME"] = System.IO.Path.Combine(cacheFolder, "data"); // the log and saves, away from the player's own

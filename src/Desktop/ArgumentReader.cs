@@ -19,8 +19,8 @@ public sealed class ArgumentReader
         return current;
     }
 
-    /// <summary>The value after the current option.</summary>
-    public string Value() => next < args.Count ? args[next++] : throw new ArgumentException($"{current} needs a value");
+    /// <summary>The value after the current option (an empty one, as a shell gives for "", is missing too).</summary>
+    public string Value() => next < args.Count && args[next].Length > 0 ? args[next++] : throw new ArgumentException($"{current} needs a value");
 
     public int Whole() => int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
         ? n : throw new ArgumentException($"{current} needs a whole number");

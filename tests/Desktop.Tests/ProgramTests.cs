@@ -46,6 +46,15 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void Validate_with_an_empty_content_folder_says_what_is_missing()
+    {
+        var result = TumbletownProgram.Run("validate", "--content", "");
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Equal("tumbletown: --content needs a value\n", result.Errors.Replace("\r", ""));
+    }
+
+    [Fact]
     public void A_headless_run_played_twice_dumps_the_same_bytes_and_writes_its_log_file()
     {
         var script = Path.Combine(folder, "drag.script");
@@ -88,6 +97,10 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--headless", "--log", "{folder}")]
     [InlineData("--headless", "--script", "{folder}")]
     [InlineData("--script", "{folder}")]
+    [InlineData("--headless", "--data-dir", "")]
+    [InlineData("--headless", "--dump", "")]
+    [InlineData("--headless", "--script", "")]
+    [InlineData("--data-dir", "")]
     public void A_run_that_cannot_start_says_why_and_fails(params string[] args)
     {
         var withFolder = args.Select(a => a == "{folder}" ? folder : a);

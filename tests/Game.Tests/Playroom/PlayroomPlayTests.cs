@@ -13,6 +13,16 @@ public sealed class PlayroomPlayTests : IDisposable
 
     private static Vector2 At(Transform t) => new(t.Position.X, t.Position.Y);
 
+    /// <summary>The thing to carry standing at a world point.</summary>
+    private Interactable ThingAt(float x, float y)
+    {
+        var things = new List<Interactable>();
+        room.Engine.ActiveScene.FindAllOfType(things);
+        foreach (var thing in things)
+            if (Vector2.Distance(new Vector2(x, y), At(thing.Transform)) < 0.001f) return thing;
+        throw new Xunit.Sdk.XunitException($"nothing stands at ({x}, {y})");
+    }
+
     private static void Near(Vector2 expected, Vector2 actual)
     {
         Assert.Equal(expected.X, actual.X, 3);
@@ -150,6 +160,42 @@ public sealed class PlayroomPlayTests : IDisposable
         Assert.Equal("Default", room.Get<SpriteRenderer>(thing).SortingLayerName);
         Assert.True(toy.GetLowesetSortingOrder() > room.Get<SpriteRenderer>(furniture).SortingOrder,
             $"the {thing} is drawn in front of the {furniture}");
+    }
+
+    [Theory]
+    [InlineData(1.8f, -4.1f, 1.8f, -4.95f, -4.4f)] // the car, which goes nowhere but the floor
+    [InlineData(6.6f, -3.9f, 5.5f, -4.95f, -4.4f)] // the banana
+    [InlineData(4.85f, 1.9f, 2.0f, -4.95f, -4.4f)] // the cheese, which drops straight to the floor
+    [InlineData(1.8f, -4.1f, 1.0f, -4.35f, -4.35f)] // the car put down low, still in full view: it stays
+    public void A_thing_let_go_at_the_bottom_of_the_screen_comes_up_to_stand_on_the_floor_in_view(
+        float fromX, float fromY, float toX, float toY, float landsAt)
+    {
+        room.Carry(new Vector2(fromX, fromY), new Vector2(toX, toY), 0.8f);
+
+        var thing = ThingAt(toX, landsAt);
+        Assert.Null(thing.Transform.Parent);
+        Assert.Equal("Default", thing.GetComponent<SpriteRenderer>()!.SortingLayerName);
+        Assert.Equal(Interactable.WorldSortingOrder(landsAt), thing.GetLowesetSortingOrder());
+    }
+
+    [Theory]
+    [InlineData("Teapot", 15f, 14.92f, -3.7f, 22.49f, 15.6f, -3.7f)] // it would drop straight down, to no floor
+    [InlineData("Teddy", -15f, -11.35f, -3.55f, -22.49f, -11.9f, -3.55f)]
+    public void A_thing_carried_past_the_end_of_the_room_comes_back_into_view_and_goes_home(
+        string name, float cameraX, float pressX, float pressY, float toX, float homeX, float homeY)
+    {
+        room.ScrollTo(cameraX);
+        var thing = room.Thing(name);
+
+        room.Carry(new Vector2(pressX, pressY), new Vector2(toX, -3.5f), 0.4f);
+
+        Assert.StartsWith("RoomEnd", thing.Transform.Parent!.Parent!.SceneObject.Name);
+        Assert.InRange(MathF.Abs(thing.Transform.Position.X), 21f, 21.85f);
+        room.Test.Seconds(1.2f);
+        Assert.Null(thing.Transform.Parent);
+        Near(new Vector2(homeX, homeY), At(thing.Transform));
+        Assert.Equal(Vector3.One, thing.Transform.LocalScale);
+        Assert.Equal("Default", thing.GetComponent<SpriteRenderer>()!.SortingLayerName);
     }
 
     [Fact]

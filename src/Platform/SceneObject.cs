@@ -8,6 +8,7 @@ public sealed class SceneObject
 {
     internal readonly List<Component> components = new(4);
     private bool activeSelf = true;
+    private int layer;
     internal bool activeInHierarchy;
 
     internal SceneObject(Scene scene, string name, bool live)
@@ -24,8 +25,14 @@ public sealed class SceneObject
     /// <summary>The tag, "Untagged" unless set.</summary>
     public string Tag { get; set; } = "Untagged";
 
-    /// <summary>The physics layer index.</summary>
-    public int Layer { get; set; }
+    /// <summary>The physics layer index, from 0 to 31 (others would alias a layer in every layer mask).</summary>
+    public int Layer
+    {
+        get => layer;
+        set => layer = value is >= 0 and < 32
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, $"{Path}: a physics layer is a number from 0 to 31");
+    }
 
     public Transform Transform { get; }
 

@@ -60,6 +60,19 @@ public class InstantiateTests
         Assert.Equal(0, copied.WorkingState);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(32)]
+    public void A_layer_outside_0_to_31_is_refused_and_the_old_one_kept(int layer)
+    {
+        var f = new EngineFixture();
+        var duck = f.Scene.CreateObject("Duck");
+        duck.Layer = 31;
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => duck.Layer = layer);
+        Assert.Equal(31, duck.Layer);
+    }
+
     [Fact]
     public void A_copy_keeps_names_tags_layers_child_order_and_local_placement_and_is_found_by_tag()
     {

@@ -44,6 +44,7 @@ public sealed class Scene
     /// </summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
+        RequireLivingParent(parent);
         var obj = new SceneObject(parent?.SceneObject.Scene ?? this, name, live: true);
         if (parent is null) AddRoot(obj);
         else obj.Transform.SetParentDirect(parent);
@@ -57,6 +58,7 @@ public sealed class Scene
     /// </summary>
     public SceneObject CreateDormantObject(string name, Transform? parent = null)
     {
+        RequireLivingParent(parent);
         var obj = new SceneObject(parent?.SceneObject.Scene ?? this, name, live: false);
         if (parent is null) AddRoot(obj);
         else obj.Transform.SetParentDirect(parent);
@@ -69,6 +71,7 @@ public sealed class Scene
     /// <summary>Deep-copies <paramref name="original"/> with its components and settings under <paramref name="parent"/>.</summary>
     public SceneObject Instantiate(SceneObject original, Transform? parent = null)
     {
+        RequireLiving(original);
         var copy = ObjectCloner.Clone(original, this, parent);
         Lifecycle.ActivateBatch(copy);
         return copy;
@@ -77,6 +80,7 @@ public sealed class Scene
     /// <summary>Deep-copies <paramref name="original"/> and places the copy at a world position and rotation.</summary>
     public SceneObject Instantiate(SceneObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
     {
+        RequireLiving(original);
         var copy = ObjectCloner.Clone(original, this, parent);
         copy.Transform.Position = position;
         copy.Transform.Rotation = rotation;
@@ -126,6 +130,18 @@ public sealed class Scene
             if (found is not null) return found;
         }
         return null;
+    }
+
+    /// <summary>A destroyed object has lost its components and left every scene: a copy of it would be an empty shell.</summary>
+    private static void RequireLiving(SceneObject original)
+    {
+        if (original.IsDestroyed) throw new ArgumentException($"{original.Path} has been destroyed and cannot be copied", nameof(original));
+    }
+
+    /// <summary>An object made under a destroyed one would live on where nothing finds it.</summary>
+    private static void RequireLivingParent(Transform? parent)
+    {
+        if (parent is { IsDestroyed: true }) throw new ArgumentException($"{parent.SceneObject.Path} has been destroyed: nothing can be made under it", nameof(parent));
     }
 
     internal void AddRoot(SceneObject obj)

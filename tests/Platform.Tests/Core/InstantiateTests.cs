@@ -60,6 +60,22 @@ public class InstantiateTests
         Assert.Equal(0, copied.WorkingState);
     }
 
+    [Fact]
+    public void A_destroyed_object_is_not_copied_and_nothing_is_made_under_it()
+    {
+        var f = new EngineFixture();
+        var egg = f.Scene.CreateObject("Egg");
+        var nest = f.Scene.CreateObject("Nest");
+        f.Engine.Destroy(egg);
+        f.Engine.Step();
+
+        Assert.Equal("Egg has been destroyed and cannot be copied (Parameter 'original')",
+            Assert.Throws<ArgumentException>(() => f.Engine.Instantiate(egg)).Message);
+        Assert.Throws<ArgumentException>(() => f.Scene.Instantiate(nest, egg.Transform));
+        Assert.Throws<ArgumentException>(() => f.Scene.CreateObject("Chick", egg.Transform));
+        Assert.Equal(["Nest"], Enumerable.Range(0, f.Scene.RootCount).Select(i => f.Scene.GetRoot(i).Name));
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(32)]

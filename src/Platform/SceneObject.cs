@@ -62,7 +62,10 @@ public sealed class SceneObject
         Scene.Lifecycle.OnActiveChanged(this);
     }
 
-    public T AddComponent<T>() where T : Component, new() => (T)AttachComponent(new T());
+    public T AddComponent<T>() where T : Component, new() =>
+        typeof(T) == typeof(Transform)
+            ? throw new ArgumentException("an object has one Transform, made with it", nameof(T))
+            : (T)AttachComponent(new T());
 
     public Component AddComponent(Type type)
     {

@@ -141,6 +141,8 @@ public class ComponentQueryTests
         Assert.Same(added, obj.GetComponent<Recorder>());
         Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate"], f.Steps("r"));
         Assert.Throws<ArgumentException>(() => obj.AddComponent(typeof(Transform)));
+        Assert.Throws<ArgumentException>(() => obj.AddComponent<Transform>());
+        Assert.Single(obj.GetComponents<Transform>());
         Assert.Throws<ArgumentException>(() => obj.AddComponent(typeof(string)));
         Assert.Throws<ArgumentException>(() => obj.AddComponent(typeof(Component)));
     }

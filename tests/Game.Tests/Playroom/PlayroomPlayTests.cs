@@ -69,8 +69,8 @@ public sealed class PlayroomPlayTests : IDisposable
     }
 
     [Theory]
-    [InlineData(5.5f, -0.65f, -1.1f)] // just above the tabletop: it slides down onto it
-    [InlineData(5.5f, 0.3f, -1.1f)] // high above it: the same
+    [InlineData(5.3f, -0.65f, -1.1f)] // just above the tabletop: it slides down onto it
+    [InlineData(5.3f, 0.3f, -1.1f)] // high above it: the same
     [InlineData(5.0f, -1.2f, -1.2f)] // close to the top: it stays where it is put
     public void An_apple_let_go_over_the_table_ends_on_its_top(float x, float y, float landsAt)
     {
@@ -79,6 +79,16 @@ public sealed class PlayroomPlayTests : IDisposable
 
         Assert.Equal("Table/Tabletop/Apple", apple.SceneObject.Path);
         Near(new Vector2(x, landsAt), At(apple.Transform));
+    }
+
+    [Fact]
+    public void An_apple_let_go_over_the_very_end_of_the_table_falls_past_it_instead_of_hanging_over_the_edge()
+    {
+        var apple = room.Thing("Apple");
+        room.Carry(At(apple.Transform), new Vector2(5.75f, -0.5f), 0.8f);
+
+        Assert.Null(apple.Transform.Parent);
+        Near(new Vector2(5.75f, -3.9f), At(apple.Transform));
     }
 
     [Fact]

@@ -50,6 +50,24 @@ public sealed class PlayroomPlayTests : IDisposable
         Near(new Vector2(5.62f, -0.905f), At(room.Find("Cupcake").Transform));
     }
 
+    [Fact]
+    public void At_the_start_no_thing_stands_on_a_drop_point_it_does_not_sit_on()
+    {
+        var things = new List<Interactable>();
+        var areas = new List<PlacingObjectData>();
+        room.Engine.ActiveScene.FindAllOfType(things);
+        room.Engine.ActiveScene.FindAllOfType(areas);
+
+        foreach (var area in areas)
+        foreach (var point in area.arrayOfPoints)
+        foreach (var thing in things)
+        {
+            if (thing.Transform.Parent == point) continue;
+            Assert.True(Vector2.Distance(At(point), At(thing.Transform)) >= 0.5f,
+                $"the {thing.SceneObject.Name} stands on {point.SceneObject.Path}: a thing put there would cover it");
+        }
+    }
+
     [Theory]
     [InlineData(5.5f, -0.65f, -1.1f)] // just above the tabletop: it slides down onto it
     [InlineData(5.5f, 0.3f, -1.1f)] // high above it: the same
@@ -106,16 +124,16 @@ public sealed class PlayroomPlayTests : IDisposable
         Assert.Equal(-15f, room.Camera.Position.X, 3);
         var spot = room.Find("CardboardBox/Spot1").Transform;
 
-        room.PickUpAndCarry(new Vector2(-2.9f, -3.7f), new Vector2(-17.9f, -2.9f));
+        room.PickUpAndCarry(new Vector2(-0.95f, -3.65f), new Vector2(-17.9f, -2.9f));
         room.Test.Release().Seconds(0.4f);
         Assert.Equal(spot, pear.Transform.Parent);
         Near(At(spot), At(pear.Transform));
         room.Test.Seconds(1.1f);
 
         Assert.Null(pear.Transform.Parent);
-        Near(new Vector2(-2.9f, -3.7f), At(pear.Transform));
+        Near(new Vector2(-0.95f, -3.65f), At(pear.Transform));
         Assert.Equal(Vector3.One, pear.Transform.LocalScale);
-        Assert.Equal(870, pear.GetLowesetSortingOrder());
+        Assert.Equal(865, pear.GetLowesetSortingOrder());
     }
 
     [Fact]

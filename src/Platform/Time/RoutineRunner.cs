@@ -35,7 +35,7 @@ public sealed class RoutineRunner
         var handle = new Routine(core);
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
-            engine.Log.Error($"Routine couldn't be started because {owner.SceneObject.Path} is inactive");
+            engine.Log.Error($"Routine couldn't be started because {(owner.IsDestroyed ? $"{owner} has been destroyed" : $"{owner.SceneObject.Path} is inactive")}");
             Finish(core);
             return handle;
         }

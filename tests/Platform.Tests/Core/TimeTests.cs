@@ -99,6 +99,28 @@ public class TimeTests
     }
 
     [Fact]
+    public void A_routine_is_not_started_on_a_switched_off_object_or_a_destroyed_component_and_says_why()
+    {
+        var (f, timer) = Setup();
+        var other = f.Scene.CreateObject("Other").AddComponent<Timer>();
+        timer.SceneObject.SetActive(false);
+        f.Engine.Destroy(other);
+        f.Engine.Step();
+
+        var first = timer.StartRoutine(timer.WaitThenMark(0.1f));
+        var second = other.StartRoutine(other.WaitThenMark(0.1f));
+        f.Engine.Advance(0.5f);
+
+        Assert.False(first.IsRunning);
+        Assert.False(second.IsRunning);
+        Assert.Empty(timer.Log);
+        Assert.Empty(other.Log);
+        Assert.Equal(
+            ["Routine couldn't be started because Clock is inactive", "Routine couldn't be started because Timer on Other has been destroyed"],
+            f.Engine.Log.Lines.Select(l => l.Text));
+    }
+
+    [Fact]
     public void A_routine_keeps_running_while_only_its_component_is_disabled()
     {
         var (f, timer) = Setup();

@@ -252,6 +252,20 @@ public sealed class PlayroomPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_duck_dancing_on_the_rug_is_drawn_in_front_of_a_ball_behind_it_and_behind_a_car_in_front_of_it()
+    {
+        var duck = room.Thing("Duck");
+        room.Carry(At(duck.Transform), new Vector2(-3f, -3.8f), 0.5f);
+        room.Carry(new Vector2(-6.2f, -3.8f), new Vector2(-3f, -3.0f), 0.5f);
+        room.Carry(new Vector2(1.8f, -4.1f), new Vector2(-3f, -4.5f), 0.5f);
+
+        Assert.Equal(room.Find("Rug/Spot1").Transform, duck.Transform.Parent);
+        Assert.True(duck.GetLowesetSortingOrder() > room.Thing("Ball").GetHighestSortingOrder(), "the duck is in front of the ball");
+        Assert.True(duck.GetHighestSortingOrder() < room.Thing("Car").GetLowesetSortingOrder(), "the car is in front of the duck");
+        Assert.True(room.Get<SpriteRenderer>("Rug").SortingOrder < room.Thing("Ball").GetLowesetSortingOrder(), "the rug lies under the ball");
+    }
+
+    [Fact]
     public void The_toy_box_plays_its_music_box_while_the_teddy_sits_in_it_and_hops_when_it_arrives()
     {
         var box = room.Get<PlacingObjectData>("ToyBox");

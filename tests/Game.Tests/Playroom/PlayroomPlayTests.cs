@@ -126,6 +126,38 @@ public sealed class PlayroomPlayTests : IDisposable
         Near(At(spot), At(room.Find("Banana").Transform));
     }
 
+    [Theory]
+    [InlineData("Apple", 2.85f, 1.9f)]
+    [InlineData("Cheese", 4.85f, 1.9f)]
+    public void Food_from_the_shelf_above_the_table_goes_on_the_shelf_at_the_left_end_too(string name, float x, float y)
+    {
+        var food = room.Thing(name);
+        room.Carry(new Vector2(x, y), new Vector2(-7f, -3.5f));
+        room.ScrollTo(-12f);
+        room.Carry(new Vector2(-7f, -3.5f), new Vector2(-9.8f, 2.0f));
+
+        Assert.Equal(room.Find("ShelfLeft/Spot1").Transform, food.Transform.Parent);
+        Near(new Vector2(-9.8f, 1.9f), At(food.Transform));
+    }
+
+    [Fact]
+    public void The_cardboard_box_takes_the_cup_too_and_sends_it_back_onto_the_tray()
+    {
+        var cup = room.Thing("Cup");
+        var home = room.Find("Tray/TrayTop/Spot0").Transform;
+        room.Carry(At(cup.Transform), new Vector2(-7f, -3.5f));
+        room.ScrollTo(-10f);
+        room.Carry(new Vector2(-7f, -3.5f), new Vector2(-16.5f, -3.5f));
+        room.ScrollTo(-15f);
+        room.Carry(new Vector2(-16.5f, -3.5f), new Vector2(-17.9f, -2.9f), 0.4f);
+
+        Assert.Equal("CardboardBox", cup.Transform.Parent!.Parent!.SceneObject.Name);
+        room.Test.Seconds(1.1f);
+        Assert.Equal(home, cup.Transform.Parent);
+        Near(At(home), At(cup.Transform));
+        Assert.Equal(722, cup.GetLowesetSortingOrder());
+    }
+
     [Fact]
     public void The_cardboard_box_takes_a_pear_and_sends_it_back_to_where_it_began()
     {

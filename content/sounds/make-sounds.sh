@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Makes every sound of the game with sox (Debian package "sox"):
-# mono, 22050 Hz, 16-bit WAV, gently low-passed and normalised to -6 dBFS.
+# mono, 22050 Hz, 16-bit WAV, gently low-passed and normalised to -6 dBFS
+# (the two pick-up sounds to -11 dBFS: see finish).
 # Run it from anywhere: bash content/sounds/make-sounds.sh (the output is the
 # same on every run: sox -R fixes the random seed of noise, plucks and dither).
 set -euo pipefail
@@ -13,10 +14,12 @@ trap 'rm -rf "$TMP"' EXIT
 # gen OUT EFFECTS...: synthesise from nothing at the game's rate.
 gen() { local out=$1; shift; sox -R -V1 -r $SR -c 1 -n -b 16 "$out" "$@"; }
 
-# finish SRC DST [EFFECTS...]: soften the highs and normalise the peak to -6 dBFS.
+# finish SRC DST [EFFECTS...]: soften the highs and normalise the peak to PEAK dBFS (-6 unless given).
+# The pick-up sounds, pure tones heard at every touch, are made 5 dB softer (PEAK=-11) than the rest:
+# at the same peak they sound far louder than the knocks and thuds of putting things down.
 finish() {
   local src=$1 dst=$2; shift 2
-  sox -R -V1 "$src" -r $SR -c 1 -b 16 "$dst" "$@" lowpass 5000 gain -n -6
+  sox -R -V1 "$src" -r $SR -c 1 -b 16 "$dst" "$@" lowpass 5000 gain -n "${PEAK:--6}"
 }
 
 # calc EXPR: floating-point arithmetic.
@@ -83,11 +86,11 @@ loop_mix() {
 
 # tap: a soft pop.
 gen "$TMP/tap.wav" synth 0.1 sine 660:280 fade q 0.004 0.1 0.085
-finish "$TMP/tap.wav" tap.wav
+PEAK=-11 finish "$TMP/tap.wav" tap.wav
 
 # pickup: a rising blip.
 gen "$TMP/pickup.wav" synth 0.18 triangle 420:900 fade q 0.012 0.18 0.08
-finish "$TMP/pickup.wav" pickup.wav lowpass 3000
+PEAK=-11 finish "$TMP/pickup.wav" pickup.wav lowpass 3000
 
 # place: a soft wooden knock.
 gen "$TMP/k1.wav" synth 0.12 sine 380:310 fade l 0.002 0.12 0.115

@@ -67,17 +67,9 @@ public static class ContentJson
     /// </summary>
     public static string? FindRepeatedKey(JsonElement element)
     {
-        var index = 0;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in element.EnumerateObject())
-        {
-            var earlier = 0;
-            foreach (var before in element.EnumerateObject())
-            {
-                if (earlier++ == index) break;
-                if (before.NameEquals(property.Name)) return property.Name;
-            }
-            index++;
-        }
+            if (!seen.Add(property.Name)) return property.Name;
         return null;
     }
 

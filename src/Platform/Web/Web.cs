@@ -82,8 +82,8 @@ public sealed class Web
     {
         var transport = client;
         lock (gate) inFlight++;
-        if (WebFetch.Refusal(download.Url) is { } refusal) Done(download, null, null, refusal, 0);
-        else if (transport is null) Done(download, null, null, "the network is not reachable", 0);
+        if (WebFetch.Refusal(download.Url) is { } refusal) Done(download, WebFetch.Failed(refusal, 0));
+        else if (transport is null) Done(download, WebFetch.Failed("the network is not reachable", 0));
         else _ = Task.Run(() => Fetch(transport, download));
         return download;
     }
@@ -92,13 +92,13 @@ public sealed class Web
     {
         WebFetch.Outcome outcome;
         try { outcome = await WebFetch.Run(transport, download, Limits, PictureDecoder, stopping.Token).ConfigureAwait(false); }
-        catch (Exception e) { outcome = new WebFetch.Outcome(null, null, $"the download failed: {e.GetType().Name}", 0); }
-        Done(download, outcome.Text, outcome.Picture, outcome.Error, outcome.Status);
+        catch (Exception e) { outcome = WebFetch.Failed($"the download failed: {e.GetType().Name}", 0); }
+        Done(download, outcome);
     }
 
-    private void Done(WebDownload download, string? text, DecodedPicture? picture, string? error, int status)
+    private void Done(WebDownload download, WebFetch.Outcome outcome)
     {
-        download.Finish(text, picture, error, status);
+        download.Finish(outcome);
         finished.Enqueue(download);
         lock (gate)
         {

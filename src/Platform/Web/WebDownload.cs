@@ -8,10 +8,7 @@ namespace Tumbletown.Platform;
 /// </summary>
 public sealed class WebDownload : IWait
 {
-    private string? finishedText;
-    private DecodedPicture? finishedPicture;
-    private string? finishedError;
-    private int finishedStatus;
+    private WebFetch.Outcome finished;
 
     internal WebDownload(string url, bool picture)
     {
@@ -43,22 +40,16 @@ public sealed class WebDownload : IWait
     internal bool IsPicture { get; }
 
     /// <summary>On the worker: the outcome, applied at the next frame.</summary>
-    internal void Finish(string? text, DecodedPicture? picture, string? error, int status)
-    {
-        finishedText = text;
-        finishedPicture = picture;
-        finishedError = error;
-        finishedStatus = status;
-    }
+    internal void Finish(WebFetch.Outcome outcome) => finished = outcome;
 
     /// <summary>On the main thread: makes the outcome visible.</summary>
     internal void Complete()
     {
-        StatusCode = finishedStatus;
-        if (finishedError is not null) Error = finishedError;
-        else if (finishedPicture is { } picture) Texture = ToTexture(picture);
-        else Text = finishedText;
-        finishedPicture = null;
+        StatusCode = finished.Status;
+        if (finished.Error is not null) Error = finished.Error;
+        else if (finished.Picture is { } picture) Texture = ToTexture(picture);
+        else Text = finished.Text;
+        finished = default;
         IsDone = true;
     }
 

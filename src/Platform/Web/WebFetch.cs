@@ -115,5 +115,5 @@ internal static class WebFetch
         return new Outcome(null, picture, null, status);
     }
 
-    private static Outcome Failed(string error, int status) => new(null, null, error, status);
+    public static Outcome Failed(string error, int status) => new(null, null, error, status);
 }

@@ -74,17 +74,8 @@ public sealed class RealInputTests : IDisposable
     private SKBitmap Play(string name, string action, string scene = "Showcase", double seconds = 3)
     {
         var png = Path.Combine(shots.Folder, name);
-        var script = Path.Combine(shots.Folder, name + ".sh");
-        File.WriteAllText(script, $$"""
-            $TUMBLETOWN --scene {{scene}} --seconds {{seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}} --mute --timings --screenshot '{{png}}' 2> '{{png}}.err' &
-            game=$!
-            for i in $(seq 300); do grep -q "first frame drawn" '{{png}}.err' && break; sleep 0.05; done
-            w=$(xdotool search --name '^Tumbletown$' | head -1)
-            sleep 0.3
-            {{action}}
-            wait $game
-            """);
-        var (code, output) = XvfbRun.Shell(script, Path.Combine(shots.Folder, "cache"));
+        var duration = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var (code, output) = XvfbRun.WhilePlaying($"--scene {scene} --seconds {duration} --mute --timings --screenshot '{png}'", png + ".err", action, Path.Combine(shots.Folder, "cache"));
         if (File.Exists(png + ".err")) output += File.ReadAllText(png + ".err");
         Assert.True(code == 0, $"the run ended with {code}:\n{output}");
         Assert.True(File.Exists(png), $"no screenshot was written:\n{output}");

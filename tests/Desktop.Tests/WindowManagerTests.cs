@@ -78,19 +78,7 @@ public sealed class WindowManagerTests : IDisposable
     private (int Code, string[] Errors, string Output) Play(string args, string action)
     {
         var err = Path.Combine(shots.Folder, "run.err");
-        var script = Path.Combine(shots.Folder, "run.sh");
-        // Job control on: a script's background job otherwise starts with Ctrl+C's signal ignored, as no terminal sends it.
-        File.WriteAllText(script, $$"""
-            set -m
-            $TUMBLETOWN {{args}} --mute --timings 2> '{{err}}' &
-            game=$!
-            for i in $(seq 300); do grep -q "first frame drawn" '{{err}}' && break; sleep 0.05; done
-            w=$(xdotool search --name '^Tumbletown$' | head -1)
-            sleep 0.3
-            {{action}}
-            wait $game
-            """);
-        var (code, output) = XvfbRun.Shell(script, Path.Combine(shots.Folder, "cache"), timeoutSeconds: 60);
+        var (code, output) = XvfbRun.WhilePlaying($"{args} --mute --timings", err, action, Path.Combine(shots.Folder, "cache"), timeoutSeconds: 60);
         var errors = File.ReadAllLines(err).Where(l => !l.StartsWith("tumbletown: first frame drawn", StringComparison.Ordinal)).ToArray();
         return (code, errors, output);
     }

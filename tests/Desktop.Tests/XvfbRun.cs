@@ -21,6 +21,29 @@ internal static class XvfbRun
     public static (int ExitCode, string Output) Shell(string scriptFile, string cacheFolder, int timeoutSeconds = 120) =>
         Run(["bash", scriptFile], cacheFolder, new Dictionary<string, string> { ["TUMBLETOWN"] = "dotnet " + Program }, timeoutSeconds);
 
+    /// <summary>
+    /// Starts tumbletown with <paramref name="args"/> in the background, its error stream in
+    /// <paramref name="errorFile"/>; once its first frame is drawn (it must be run with <c>--timings</c>), and a
+    /// moment later, <paramref name="action"/> runs with $game the program's process and $w its window. Returns
+    /// once the program has ended.
+    /// </summary>
+    public static (int ExitCode, string Output) WhilePlaying(string args, string errorFile, string action, string cacheFolder, int timeoutSeconds = 120)
+    {
+        var script = errorFile + ".sh";
+        // Job control on: a script's background job otherwise starts with Ctrl+C's signal ignored, as no terminal sends it.
+        File.WriteAllText(script, $$"""
+            set -m
+            $TUMBLETOWN {{args}} 2> '{{errorFile}}' &
+            game=$!
+            for i in $(seq 300); do grep -q "first frame drawn" '{{errorFile}}' && break; sleep 0.05; done
+            w=$(xdotool search --name '^Tumbletown$' | head -1)
+            sleep 0.3
+            {{action}}
+            wait $game
+            """);
+        return Shell(script, cacheFolder, timeoutSeconds);
+    }
+
     /// <summary>True when a program is on the PATH.</summary>
     public static bool Has(string program) => Find(program) is not null;
 

@@ -23,6 +23,16 @@ public sealed class PlacementTests : IDisposable
             setUp(t);
         });
 
+    /// <summary>A toy box with one point, its own animator and an Interactable, and a toy that asks it to bounce.</summary>
+    private (PlacingObjectData Box, AnimatorProbe Lid, Interactable Host, Interactable Toy) ToyboxWithATriggeringToy()
+    {
+        var box = play.Area("Toybox", new Vector2(0f, 1f), new Vector2(2.2f, 1.6f), [new Vector2(0.5f, 0.3f)]);
+        var lid = AnimatorProbe.On(box.SceneObject, "lid_idle", "lid_bounce");
+        var host = box.SceneObject.AddComponent<Interactable>();
+        Playground.Drawing(box.SceneObject, new Vector2(2.2f, 1.6f), 1);
+        return (box, lid, host, Toy(t => t.animationToTrigger = lid.Clips[1], box));
+    }
+
     private PlacingObjectData Shelf(Vector2 at, params Vector2[] points) =>
         play.Area("Shelf", at, new Vector2(3f, 0.5f), points, setUp: a => a.sortingOrderOfPlacingObject = 20);
 
@@ -367,11 +377,7 @@ public sealed class PlacementTests : IDisposable
     [Fact]
     public void A_toy_with_a_trigger_animation_sits_on_the_point_at_once_and_the_area_plays_it_without_the_placed_event()
     {
-        var box = play.Area("Toybox", new Vector2(0f, 1f), new Vector2(2.2f, 1.6f), [new Vector2(0.5f, 0.3f)]);
-        var lid = AnimatorProbe.On(box.SceneObject, "lid_idle", "lid_bounce");
-        var host = box.SceneObject.AddComponent<Interactable>();
-        Playground.Drawing(box.SceneObject, new Vector2(2.2f, 1.6f), 1);
-        var toy = Toy(t => t.animationToTrigger = lid.Clips[1], box);
+        var (box, lid, host, toy) = ToyboxWithATriggeringToy();
         var arrivals = 0;
         box.OnObjectPlaced += _ => arrivals++;
 
@@ -710,11 +716,7 @@ public sealed class PlacementTests : IDisposable
     [Fact]
     public void Dropped_from_above_onto_a_point_a_toy_with_a_trigger_animation_moves_there_and_the_area_does_not_play_it()
     {
-        var box = play.Area("Toybox", new Vector2(0f, 1f), new Vector2(2.2f, 1.6f), [new Vector2(0.5f, 0.3f)]);
-        var lid = AnimatorProbe.On(box.SceneObject, "lid_idle", "lid_bounce");
-        var host = box.SceneObject.AddComponent<Interactable>();
-        Playground.Drawing(box.SceneObject, new Vector2(2.2f, 1.6f), 1);
-        var toy = Toy(t => t.animationToTrigger = lid.Clips[1], box);
+        var (box, lid, host, toy) = ToyboxWithATriggeringToy();
         var arrivals = 0;
         box.OnObjectPlaced += _ => arrivals++;
 

@@ -46,7 +46,10 @@ public sealed class PlayroomRoom : IDisposable
         Test.Release().Seconds(settleSeconds);
     }
 
-    /// <summary>Slides a finger along the wall (the room follows the finger) until the camera is at <paramref name="x"/> or can go no further.</summary>
+    /// <summary>
+    /// Slides a finger along the wall (the room follows the finger), holding it still before it lifts so the
+    /// room does not glide on, until the camera is at <paramref name="x"/> or can go no further.
+    /// </summary>
     public void ScrollTo(float x)
     {
         for (var slide = 0; slide < 4; slide++)
@@ -54,7 +57,7 @@ public sealed class PlayroomRoom : IDisposable
             var before = Camera.Position.X;
             var travel = Math.Clamp(x - before, -12f, 12f);
             if (MathF.Abs(travel) < 0.001f) return;
-            Test.PressWorld(before + travel / 2f, WallY).MoveWorld(before - travel / 2f, WallY, 10).Release().Seconds(0.1f);
+            Test.PressWorld(before + travel / 2f, WallY).MoveWorld(before - travel / 2f, WallY, 10).Frames(10).Release().Seconds(0.1f);
             if (MathF.Abs(Camera.Position.X - before) < 0.001f) return;
         }
     }

@@ -46,6 +46,14 @@ public sealed partial class CameraController : Component, ILateUpdatable
 
     public bool IsScrolling => onTouchMove;
 
+    /// <summary>A new run of the game starts with the camera free to scroll.</summary>
+    [RunOnApplicationStart]
+    private static void StartFresh()
+    {
+        instance = null;
+        stop = false;
+    }
+
     protected override void Awake() => instance = this;
 
     protected override void Start()

@@ -23,8 +23,7 @@ public sealed class EdgeScrollingTests : IDisposable
     private void HoldTheCarAt(float screenX)
     {
         play.Press(Vector2.Zero);
-        play.Finger.MoveTo(new Vector2(screenX, ScreenMiddleY));
-        play.Engine.Step();
+        play.Input.Move(new Vector2(screenX, ScreenMiddleY));
     }
 
     [Theory]
@@ -91,10 +90,8 @@ public sealed class EdgeScrollingTests : IDisposable
     [Fact]
     public void A_slide_of_the_room_itself_does_not_scroll_on_at_the_edge()
     {
-        play.Finger.Press(new Vector2(600f, 700f));
-        play.Engine.Step();
-        play.Finger.MoveTo(new Vector2(1195f, 700f));
-        play.Engine.Step();
+        play.Input.Press(new Vector2(600f, 700f));
+        play.Input.Move(new Vector2(1195f, 700f));
         var at = CameraX;
 
         play.Wait(0.5f);
@@ -122,8 +119,7 @@ public sealed class EdgeScrollingTests : IDisposable
         play.Wait(0.5f);
         Assert.Equal(0f, CameraX);
 
-        play.Finger.MoveTo(new Vector2(1200f, ScreenMiddleY));
-        play.Engine.Step();
+        play.Input.Move(new Vector2(1200f, ScreenMiddleY));
         play.Wait(0.5f);
 
         Assert.True(CameraX > 4f);

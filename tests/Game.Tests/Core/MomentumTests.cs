@@ -20,12 +20,10 @@ public sealed class MomentumTests : IDisposable
     private void Slide(float unitsPerSecond, int frames, float startX = 600f)
     {
         var step = unitsPerSecond / 60f * PixelsPerUnit;
-        play.Finger.Press(new Vector2(startX, 700f));
-        play.Engine.Step();
+        play.Input.Press(new Vector2(startX, 700f));
         for (var i = 1; i <= frames; i++)
         {
-            play.Finger.MoveTo(new Vector2(startX + step * i, 700f));
-            play.Engine.Step();
+            play.Input.Move(new Vector2(startX + step * i, 700f));
         }
     }
 
@@ -84,8 +82,7 @@ public sealed class MomentumTests : IDisposable
         play.Release();
         play.Wait(0.1f);
 
-        play.Finger.Press(new Vector2(600f, 700f));
-        play.Engine.Step();
+        play.Input.Press(new Vector2(600f, 700f));
         var caught = CameraX;
         play.Wait(0.5f);
 

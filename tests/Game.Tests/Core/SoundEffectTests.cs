@@ -5,13 +5,10 @@ namespace Tumbletown.Game.Tests.Core;
 public sealed class SoundEffectTests : IDisposable
 {
     private readonly Playground play = new();
-    private readonly RecordingAudioDevice device = new();
-
-    public SoundEffectTests() => play.Engine.Audio.Device = device;
 
     public void Dispose() => play.Dispose();
 
-    private List<AudioClip> Started => device.Started.ConvertAll(s => s.Clip);
+    private List<AudioClip> Started => play.Heard.Started.ConvertAll(s => s.Clip);
 
     [Fact]
     public void Effects_asked_for_while_others_still_sound_mix_with_them()

@@ -108,7 +108,7 @@ public sealed class SvgInspectorTests
     [Fact]
     public void Every_picture_of_the_game_passes_with_room_to_spare()
     {
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(ContentFolder.Find(), "art"), "*.svg", SearchOption.AllDirectories))
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(Tumbletown.Testing.RepoPaths.Content, "art"), "*.svg", SearchOption.AllDirectories))
         {
             var svg = SvgInspector.Inspect(file, file);
             Assert.Empty(svg.OutsideReferences);

@@ -38,6 +38,14 @@ public sealed class CameraController : Component, IUpdatable
 
     public bool IsScrolling => onTouchMove;
 
+    /// <summary>A new run of the game starts with the camera free to scroll.</summary>
+    [RunOnApplicationStart]
+    private static void StartFresh()
+    {
+        instance = null;
+        stop = false;
+    }
+
     protected override void Awake() => instance = this;
 
     protected override void Start()

@@ -60,6 +60,15 @@ public sealed partial class ItemMover : Component
     private readonly List<SpriteMeshRenderer> meshParts = new();
     private readonly List<PlacingObjectData> ownAreas = new();
 
+    /// <summary>A new run of the game starts with nothing carried (tests run many in one process).</summary>
+    [RunOnApplicationStart]
+    private static void StartFresh()
+    {
+        instance = null;
+        selectedItem = null;
+        previousPosition = Vector3.Zero;
+    }
+
     protected override void Awake() => instance = this;
 
     protected override void OnEnable()

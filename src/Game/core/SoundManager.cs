@@ -21,6 +21,10 @@ public sealed class SoundManager : Component
 
     public AudioClip? LetsGetCreative;
 
+    /// <summary>A new run of the game starts without the last run's sound service.</summary>
+    [RunOnApplicationStart]
+    private static void StartFresh() => instance = null;
+
     protected override void Awake() => instance = this;
 
     /// <summary>Plays a clip once, unless an effect is already sounding: then the new one is dropped.</summary>

@@ -156,8 +156,7 @@ public sealed class DragTests : IDisposable
         var toy = play.Toy("Ball", Vector2.Zero);
         play.Press(Vector2.Zero);
 
-        play.Finger.MoveTo(play.ToScreen(new Vector2(0f, 0f)) + new Vector2(0f, fingerY * 80f));
-        play.Engine.Step();
+        play.Input.Move(play.ToScreen(new Vector2(0f, 0f)) + new Vector2(0f, fingerY * 80f));
         play.DragTo(new Vector2(6f, fingerY));
 
         Assert.Equal(expectedY, toy.Transform.Position.Y, 3);
@@ -172,11 +171,9 @@ public sealed class DragTests : IDisposable
         play.Camera.Transform.Position = new Vector3(0f, 1f, -10f);
 
         play.Press(Vector2.Zero);
-        play.Finger.MoveTo(play.ToScreen(Vector2.Zero) + new Vector2(0f, 700f));
-        play.Engine.Step();
+        play.Input.Move(play.ToScreen(Vector2.Zero) + new Vector2(0f, 700f));
         Assert.Equal(6f, toy.Transform.Position.Y, 3);
-        play.Finger.MoveTo(play.ToScreen(Vector2.Zero) - new Vector2(0f, 700f));
-        play.Engine.Step();
+        play.Input.Move(play.ToScreen(Vector2.Zero) - new Vector2(0f, 700f));
 
         Assert.Equal(-4f, toy.Transform.Position.Y, 3);
     }

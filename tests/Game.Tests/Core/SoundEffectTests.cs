@@ -5,13 +5,10 @@ namespace Tumbletown.Game.Tests.Core;
 public sealed class SoundEffectTests : IDisposable
 {
     private readonly Playground play = new();
-    private readonly RecordingAudioDevice device = new();
-
-    public SoundEffectTests() => play.Engine.Audio.Device = device;
 
     public void Dispose() => play.Dispose();
 
-    private List<AudioClip> Started => device.Started.ConvertAll(s => s.Clip);
+    private List<AudioClip> Started => play.Heard.Started.ConvertAll(s => s.Clip);
 
     [Fact]
     public void An_effect_asked_for_while_another_sounds_is_lost_and_plays_when_asked_again_later()

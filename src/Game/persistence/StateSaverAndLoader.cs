@@ -44,6 +44,10 @@ public sealed partial class StateSaverAndLoader : Component
     /// <summary>The full path of the scene's file.</summary>
     public string PathName => pathName;
 
+    /// <summary>A new run of the game starts without the last run's scene saver.</summary>
+    [RunOnApplicationStart]
+    private static void StartFresh() => instance = null;
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()

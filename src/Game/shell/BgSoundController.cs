@@ -12,6 +12,10 @@ public sealed class BgSoundController : Component
 
     public static BgSoundController? Instance => instance;
 
+    /// <summary>A new run of the game starts without the last run's music player.</summary>
+    [RunOnApplicationStart]
+    private static void StartFresh() => instance = null;
+
     protected override void Awake()
     {
         if (instance is not null && instance != this && !instance.IsDestroyed)

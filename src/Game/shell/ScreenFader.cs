@@ -33,6 +33,10 @@ public sealed class ScreenFader : Component, ILateUpdatable
     /// <summary>-1 while uncovering, +1 while covering.</summary>
     public int Direction => FadingDirection;
 
+    /// <summary>A new run of the game starts without the last run's fader.</summary>
+    [RunOnApplicationStart]
+    private static void StartFresh() => instance = null;
+
     protected override void Awake()
     {
         instance = this;

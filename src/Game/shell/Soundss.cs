@@ -11,6 +11,10 @@ public sealed class Soundss : Component
 
     public AudioClip? sound2;
 
+    /// <summary>A new run of the game starts without the last run's shared clips.</summary>
+    [RunOnApplicationStart]
+    private static void StartFresh() => instance = null;
+
     protected override void Start() => instance = this;
 
     protected override void OnDestroy()

@@ -22,6 +22,7 @@ public sealed class SavedRoom : IDisposable
         Engine = new Engine { CatchComponentExceptions = false };
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "tumbletown-tests", Guid.NewGuid().ToString("N"));
         Engine.Storage.PersistentDataPath = DataFolder;
+        Engine.Content.RegisterComponentAssembly(GameAssembly.Get());
         Engine.Scenes.Builders.Add(SceneName, Build);
         Driver = new TestDriver(Engine);
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tumbletown.Game;
-using Tumbletown.Game.Tests.Core;
 using Tumbletown.Platform;
 
 namespace Tumbletown.Game.Tests.Shell;
@@ -9,7 +8,6 @@ namespace Tumbletown.Game.Tests.Shell;
 public sealed class DoorTests : IDisposable
 {
     private readonly Playground play = new();
-    private readonly RecordingAudioDevice speaker = new();
     private readonly AudioClip creak = AudioClip.CreateSilent("creak", 0.3f);
     private readonly AudioClip thud = AudioClip.CreateSilent("thud", 0.3f);
     private readonly DoorScripts door;
@@ -20,7 +18,6 @@ public sealed class DoorTests : IDisposable
 
     public DoorTests()
     {
-        play.Engine.Audio.Device = speaker;
         closed = play.Object("DoorClosed", new Vector2(8f, -1f));
         Playground.Box(closed, new Vector2(1.2f, 2.2f));
         open = play.Object("DoorOpen", new Vector2(8f, -1f));
@@ -56,7 +53,7 @@ public sealed class DoorTests : IDisposable
     public void Every_entry_begins_with_the_door_closed_and_its_closing_sound()
     {
         Assert.Equal((true, false, false), Seen());
-        Assert.Equal([thud], speaker.Started.Select(s => s.Clip));
+        Assert.Equal([thud], play.Heard.Started.Select(s => s.Clip));
     }
 
     [Fact]
@@ -66,7 +63,7 @@ public sealed class DoorTests : IDisposable
 
         Assert.Equal((false, true, true), Seen());
         Assert.True(door.IsOpen);
-        Assert.Equal(creak, speaker.Started[^1].Clip);
+        Assert.Equal(creak, play.Heard.Started[^1].Clip);
     }
 
     [Theory]
@@ -79,7 +76,7 @@ public sealed class DoorTests : IDisposable
         Touch(x, y);
 
         Assert.Equal((true, false, false), Seen());
-        Assert.Equal(thud, speaker.Started[^1].Clip);
+        Assert.Equal(thud, play.Heard.Started[^1].Clip);
     }
 
     [Fact]

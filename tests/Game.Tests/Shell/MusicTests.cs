@@ -1,5 +1,4 @@
 using Tumbletown.Game;
-using Tumbletown.Game.Tests.Core;
 using Tumbletown.Platform;
 
 namespace Tumbletown.Game.Tests.Shell;
@@ -14,6 +13,7 @@ public sealed class MusicTests : IDisposable
     public MusicTests()
     {
         engine.Audio.Device = speaker;
+        engine.Content.RegisterComponentAssembly(GameAssembly.Get());
         engine.Scenes.Builders.Add("Menu", scene =>
         {
             var music = scene.CreateDormantObject("Music");

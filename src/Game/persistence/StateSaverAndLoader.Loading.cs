@@ -37,7 +37,9 @@ public sealed partial class StateSaverAndLoader
         var fit = new StateFit();
         RestoreHierarchy(data.arrayOfStructure, fit);
         RestoreCamera(data.CameraX);
-        RestoreProps(data, fit);
+        var cameraHeld = CameraController.stop;
+        RestoreProps(data, fit); // presses of switchers and state changers hold the camera as a finger's would
+        CameraController.stop = cameraHeld;
         RestorePlaces(data, fit);
         RestoreFlagsAndOrders(data, fit);
         if (!fit.Fits) Engine.Log.Warning("The saved arrangement does not fit the scene's lists, only what both have was applied: " + fit);

@@ -122,6 +122,29 @@ public sealed class BadFileTests : IDisposable
         Assert.Contains("2 hierarchy entries would hang an object under itself", line.Text);
     }
 
+    [Theory]
+    [InlineData(0, 2)]            // untouched: no press, the look the scene gives
+    [InlineData(2, 1)]            // tapped twice: pressed twice, the second look
+    [InlineData(4, 0)]            // beyond its three looks (its looks were changed): the same look as after one press
+    [InlineData(int.MaxValue, 0)] // a damaged count: one press, not two billion
+    [InlineData(-5, 2)]
+    public void A_state_changer_comes_back_to_the_look_of_its_stored_count(int stored, int look)
+    {
+        var props = new KeptProps();
+        room.Extra = props.AddTo;
+        room.Enter();
+        room.Saver.SaveTheState();
+        Assert.True(SceneStateFile.TryLoad(room.FilePath, out var data, out _));
+        data!.arrayOfStateChangerObjectsUsed = [stored];
+        data.arrayOfSwitcherObjectsUsed = [true];
+        SceneStateFile.Save(room.FilePath, data);
+
+        room.Enter().Wait(1.1f);
+
+        Assert.Same(props.DialLooks[look], props.Dial.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.False(props.Light.ActiveSelf); // a switcher saved untouched is not pressed
+    }
+
     private static void Truncate(MyLevelData d, int objects, int hierarchy)
     {
         d.arrayOfPositionsX = d.arrayOfPositionsX[..objects];

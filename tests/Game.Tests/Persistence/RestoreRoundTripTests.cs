@@ -102,6 +102,58 @@ public sealed class RestoreRoundTripTests : IDisposable
         Assert.Equal(Vector3.Zero, Round(room.Apple.Transform.LocalPosition));
     }
 
+    [Fact]
+    public void The_whole_arrangement_comes_back_props_and_all()
+    {
+        var props = new KeptProps();
+        room.Extra = props.AddTo;
+        room.Enter();
+        room.Carry(new Vector2(3f, 1.6f), new Vector2(5f, 1.7f));            // the apple to the third shelf point
+        room.Driver.TapWorld(KeptProps.BasketAt.X, KeptProps.BasketAt.Y);      // two fruits out of the basket
+        room.Wait(0.7f);
+        room.Driver.TapWorld(KeptProps.BasketAt.X, KeptProps.BasketAt.Y);
+        room.Wait(0.7f);
+        room.Driver.TapWorld(KeptProps.LampAt.X, KeptProps.LampAt.Y);          // the lamp on
+        room.Driver.TapWorld(KeptProps.DialAt.X, KeptProps.DialAt.Y);          // the dial turned twice
+        room.Driver.TapWorld(KeptProps.DialAt.X, KeptProps.DialAt.Y);
+        room.Driver.TapWorld(KeptProps.DrawerShutAt.X, KeptProps.DrawerShutAt.Y); // the drawer open, the cup in, closed
+        room.Wait(0.7f);
+        room.Carry(KeptProps.CupAt, KeptProps.DrawerPointAt);
+        Assert.Equal(props.DrawerPoint, props.Cup.Transform.Parent);
+        room.Driver.TapWorld(KeptProps.DrawerOpenAt.X, KeptProps.DrawerOpenAt.Y);
+        room.Wait(0.7f);
+        room.Scroll(2f);
+        var fruitAt = props.Fruit[0].Transform.Position;
+        Assert.Equal(2, props.Basket.currentIndexToActive);
+        Assert.True(props.Light.ActiveSelf);
+        Assert.Same(props.DialLooks[1], props.Dial.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.False(props.Cup.isAllowToDrag);
+        Assert.True(room.Saver.SaveTheState());
+
+        room.Enter();
+        Assert.False(props.Light.ActiveSelf);
+        Assert.False(props.Fruit[0].SceneObject.ActiveSelf);
+        room.Wait(1.1f);
+
+        Assert.Equal(room.ShelfPoint(2), room.Apple.Transform.Parent);
+        Assert.Equal(2, props.Basket.currentIndexToActive);
+        Assert.True(props.Fruit[0].SceneObject.ActiveSelf && props.Fruit[1].SceneObject.ActiveSelf);
+        Assert.False(props.Fruit[2].SceneObject.ActiveSelf);
+        Assert.True(props.Fruit[1].isAllowToDrag);
+        Assert.Equal(Round(fruitAt), Round(props.Fruit[0].Transform.Position));
+        Assert.True(props.Light.ActiveSelf);
+        Assert.Same(props.DialLooks[1], props.Dial.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Equal(2, props.Dial.touchCount);
+        Assert.Equal(props.DrawerPoint, props.Cup.Transform.Parent);
+        Assert.False(props.Cup.isAllowToDrag);
+        Assert.Equal(2f, room.Camera.Transform.Position.X, 2);
+        Assert.False(CameraController.stop);
+
+        room.Driver.TapWorld(KeptProps.BasketAt.X, KeptProps.BasketAt.Y);
+        room.Wait(0.7f);
+        Assert.True(props.Fruit[2].SceneObject.ActiveSelf);                    // the basket hands out its third fruit
+    }
+
     internal static Vector3 Round(Vector3 v) =>
         new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
 }

@@ -36,7 +36,10 @@ public sealed class PlayroomRoom : IDisposable
     /// <summary>Carries a thing from one world point to another, lets go and waits.</summary>
     public void Carry(Vector2 from, Vector2 to, float settleSeconds = 0.6f) => Play.Carry(from, to, settleSeconds, frames: 10);
 
-    /// <summary>Slides a finger along the wall (the room follows the finger) until the camera is at <paramref name="x"/> or can go no further.</summary>
+    /// <summary>
+    /// Slides a finger along the wall (the room follows the finger), holding it still before it lifts so the
+    /// room does not glide on, until the camera is at <paramref name="x"/> or can go no further.
+    /// </summary>
     public void ScrollTo(float x)
     {
         for (var slide = 0; slide < 4; slide++)
@@ -44,7 +47,7 @@ public sealed class PlayroomRoom : IDisposable
             var before = Camera.Position.X;
             var travel = Math.Clamp(x - before, -12f, 12f);
             if (MathF.Abs(travel) < 0.001f) return;
-            Play.Press(new Vector2(before + travel / 2f, WallY)).DragTo(new Vector2(before - travel / 2f, WallY), 10).Release().Wait(0.1f);
+            Play.Press(new Vector2(before + travel / 2f, WallY)).DragTo(new Vector2(before - travel / 2f, WallY), 10).Frames(10).Release().Wait(0.1f);
             if (MathF.Abs(Camera.Position.X - before) < 0.001f) return;
         }
     }

@@ -1,3 +1,4 @@
+using Tumbletown.Game;
 using Tumbletown.Platform;
 
 namespace Tumbletown.Desktop;
@@ -28,6 +29,7 @@ public static class DesktopGame
         var font = Task.Run(() => FontAtlas.Rasterise(SystemFont.Find())); // drawn while the window opens
         var engine = OpenContent(options.Content);
         using var log = RunLog.Open(engine, options, Console.Out);
+        SceneStateFile.RemoveStrayTemporaries(engine.Storage.PersistentDataPath);
         var scene = FirstScene(engine, options.Scene);
         using var window = new GameWindow(options);
         window.Open(engine);

@@ -12,11 +12,16 @@ public static class DesktopGame
     /// <summary>Plays until the window closes, or plays the recorded run; the exit code (1 when content or a file fails).</summary>
     public static int Run(WindowOptions options, TextWriter errors)
     {
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            errors.WriteLine($"tumbletown: {noDisplay}");
+            return 1;
+        }
         try
         {
             return Play(options, errors);
         }
-        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException or WindowUnavailableException)
         {
             errors.WriteLine($"tumbletown: {e.Message}");
             return 1;
@@ -50,6 +55,7 @@ public static class DesktopGame
         {
             engine.Shutdown(); // the quitting event, then every object goes, while the window is still open
         }
+        if (options.Timings) errors.WriteLine(window.FrameTimes.Describe());
         if (finished) return 0;
         errors.WriteLine("tumbletown: the window was closed before the run ended");
         return 1;

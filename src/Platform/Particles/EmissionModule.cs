@@ -5,7 +5,7 @@ namespace Tumbletown.Platform;
 public sealed class EmissionModule
 {
     [Setting] private bool enabled = true;
-    [Setting] private float rateOverTime = 10f;
+    [Setting, SettingRange(0, ContentLimits.MaxEmissionRate)] private float rateOverTime = 10f;
     [Setting] private ParticleBurst[] bursts = [];
 
     /// <summary>When false the system emits nothing (live particles still play out).</summary>

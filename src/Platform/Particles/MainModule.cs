@@ -17,7 +17,7 @@ public sealed class MainModule
     [Setting] private Color startColor = Color.White;
     [Setting] private float startRotation;
     [Setting] private float gravityModifier;
-    [Setting] private int maxParticles = 1000;
+    [Setting, SettingRange(0, ContentLimits.MaxParticles)] private int maxParticles = 1000;
     [Setting] private ParticleSimulationSpace simulationSpace = ParticleSimulationSpace.Local;
 
     /// <summary>Seconds of one emission cycle.</summary>

@@ -5,7 +5,7 @@ namespace Tumbletown.Platform;
 public sealed class ParticleBurst
 {
     [Setting] private float time;
-    [Setting] private int count = 30;
+    [Setting, SettingRange(0, ContentLimits.MaxParticles)] private int count = 30;
 
     /// <summary>Seconds into the cycle.</summary>
     public float Time

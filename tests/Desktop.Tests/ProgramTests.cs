@@ -85,13 +85,13 @@ public sealed class ProgramTests : IDisposable
         var result = TumbletownProgram.Run("--headless", "--content", RepoPaths.Content, "--data-dir", folder);
 
         Assert.True(result.ExitCode == 0, result.Errors);
-        Assert.Contains("\"scene\": \"Playroom\"", result.Output);
+        Assert.Contains("\"scene\": \"MainMenu\"", result.Output);
     }
 
     [Theory]
     [InlineData("--headless", "--scene", "99")]
-    [InlineData("--headless", "--scene", "0")]
-    [InlineData("--headless", "--scene", "LoadingScreen")]
+    [InlineData("--headless", "--scene", "1")]
+    [InlineData("--headless", "--scene", "1.SelectionScene")]
     [InlineData("--headless", "--fly")]
     [InlineData("--headless", "--dump", "{folder}")]
     [InlineData("--headless", "--log", "{folder}")]

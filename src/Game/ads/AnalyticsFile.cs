@@ -20,6 +20,8 @@ public sealed class AnalyticsFile : Component, IAnalyticsSdk
     /// <summary>False: no analytics at all.</summary>
     public bool record = true;
 
+    private static readonly UTF8Encoding NoMark = new(encoderShouldEmitUTF8Identifier: false);
+
     private bool initialized;
     private bool failed;
 
@@ -76,7 +78,7 @@ public sealed class AnalyticsFile : Component, IAnalyticsSdk
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.AppendAllText(path, Line(kind, values), Encoding.UTF8);
+            File.AppendAllText(path, Line(kind, values), NoMark);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

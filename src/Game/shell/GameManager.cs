@@ -20,6 +20,9 @@ public sealed class GameManager
 
     public bool Bool_Banner;
 
+    /// <summary>Whether a grown-up allowed personalised ads, behind the parental gate; false (child-directed) at every start.</summary>
+    public bool personalisedAds;
+
     /// <summary>A new run starts with nothing remembered.</summary>
     [RunOnApplicationStart]
     private static void NewRun() => instance = null;

@@ -1,0 +1,57 @@
+using Tumbletown.Platform;
+using Tumbletown.Testing;
+
+namespace Tumbletown.Game.Tests.Ads;
+
+/// <summary>
+/// The ad controller on its own object with two networks the test drives by hand. The unit ids are short
+/// names ("int1", "banner1", "big", "rew"), and the rewarded outcomes are written down in <see cref="Outcomes"/>.
+/// </summary>
+public sealed class AdStage : IDisposable
+{
+    public AdStage(Action<AdCalls>? settings = null, bool withVanta = true)
+    {
+        GameConstants.firstTimeCheck = false;
+        var obj = Test.Object("AdCalls");
+        Nimbo = obj.Add<FakeNimbo>();
+        Vanta = withVanta ? obj.Add<FakeVanta>() : null;
+        Ads = obj.Add<AdCalls>(a =>
+        {
+            a.VantaIdAndroid = "game-7";
+            a.Nimbo_Interstitial_Android = "int1";
+            a.Nimbo_Interstitial2_Android = "int2";
+            a.Nimbo_Interstitial3_Android = "int3";
+            a.Nimbo_Banner_Android1 = "banner1";
+            a.Nimbo_Banner_Android2 = "banner2";
+            a.Nimbo_Big_Banner_Android = "big";
+            a.Nimbo_Rewarded_Android = "rew";
+            settings?.Invoke(a);
+        });
+        Test.Frames(1);
+    }
+
+    public TestScene Test { get; } = new();
+
+    public AdCalls Ads { get; }
+
+    public FakeNimbo Nimbo { get; }
+
+    public FakeVanta? Vanta { get; }
+
+    public List<string> Outcomes { get; } = new();
+
+    public DebugLog Log => Test.Log;
+
+    /// <summary>Starts both networks and lets the first one report ready: its start-up requests go out next frame.</summary>
+    public AdStage Started()
+    {
+        Ads.initializeSDK();
+        Nimbo.ReportInitialized();
+        Test.Frames(1);
+        return this;
+    }
+
+    public void ShowRewarded() => Ads.ShowRewardedAd(() => Outcomes.Add("success"), () => Outcomes.Add("fail"));
+
+    public void Dispose() => Test.Dispose();
+}

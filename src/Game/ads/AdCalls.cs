@@ -52,6 +52,10 @@ public sealed partial class AdCalls : Component, IVantaAdsInitializationListener
     /// <summary>The first network this controller uses.</summary>
     public INimboAds? Nimbo => nimbo;
 
+    /// <summary>A new run has no ad controller until the menu brings one.</summary>
+    [RunOnApplicationStart]
+    private static void StartFresh() => instance = null;
+
     protected override void Awake()
     {
         Engine.DontDestroyOnLoad(SceneObject);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tumbletown.Platform;
 
 namespace Tumbletown.Game;
 
@@ -17,6 +18,10 @@ public static class Analytics
 
     /// <summary>Sends the events to this service from now on (null: nowhere).</summary>
     public static void Use(IAnalyticsSdk? service) => sdk = service;
+
+    /// <summary>A new run sends nowhere until its analytics service comes up.</summary>
+    [RunOnApplicationStart]
+    private static void StartFresh() => sdk = null;
 
     public static void initialize(bool consent) => sdk?.Initialize();
 

@@ -59,13 +59,9 @@ public static class MallowAdHandler
         return gdpr;
     }
 
-    /// <summary>A new run: the ad layer is not started yet, and its end will be counted.</summary>
+    /// <summary>Once a run, when it starts: its end will be counted.</summary>
     [RunOnApplicationStart]
-    private static void RunOnStart(Engine engine)
-    {
-        GameConstants.firstTimeCheck = false;
-        engine.Application.Quitting += () => Quit(engine);
-    }
+    private static void RunOnStart(Engine engine) => engine.Application.Quitting += () => Quit(engine);
 
     private static void Quit(Engine engine) => Analytics.LogEvent("GameExitted", engine.ActiveScene.Name, 1);
 }

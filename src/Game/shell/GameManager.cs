@@ -25,5 +25,5 @@ public sealed class GameManager
 
     /// <summary>A new run starts with nothing remembered.</summary>
     [RunOnApplicationStart]
-    private static void NewRun() => instance = null;
+    private static void StartFresh() => instance = null;
 }

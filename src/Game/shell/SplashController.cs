@@ -13,6 +13,9 @@ public sealed class SplashController : Component
 
     private Animator? myAnimator;
 
+    [RunOnApplicationStart]
+    private static void StartFresh() => instance = null;
+
     protected override void Awake() => instance = this;
 
     protected override void Start()

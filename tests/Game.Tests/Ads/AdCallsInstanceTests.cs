@@ -1,5 +1,5 @@
+using System.Numerics;
 using Tumbletown.Platform;
-using Tumbletown.Testing;
 
 namespace Tumbletown.Game.Tests.Ads;
 
@@ -14,7 +14,7 @@ public sealed class AdCallsInstanceTests
 
         fresh.Nimbo.ReportInitialized();
         Assert.Empty(fresh.Nimbo.InterstitialLoads); // the follow-up waits for the next frame
-        fresh.Test.Frames(1);
+        fresh.Play.Frames(1);
 
         Assert.Single(fresh.Nimbo.RewardedLoads);
         Assert.Equal(["int1", "int2", "int3"], fresh.Nimbo.InterstitialLoads.Select(l => l.Unit));
@@ -30,10 +30,9 @@ public sealed class AdCallsInstanceTests
         using var stage = new AdStage();
         var first = stage.Ads;
         Assert.Same(first, AdCalls.instance);
-        Assert.Same(stage.Test.Engine.Scenes.Survivors, first.Scene);
+        Assert.Same(stage.Play.Engine.Scenes.Survivors, first.Scene);
 
-        var copy = stage.Test.Object("AdCalls").Add<AdCalls>();
-        stage.Test.Frames(1);
+        var copy = stage.AddCopy();
 
         Assert.True(copy.IsDestroyed);
         Assert.Same(first, AdCalls.instance);
@@ -55,9 +54,11 @@ public sealed class AdCallsInstanceTests
     [Fact]
     public void Without_networks_every_call_does_nothing()
     {
-        using var test = new TestScene();
-        var ads = test.Object("AdCalls").Add<AdCalls>();
-        test.Frames(1);
+        using var play = new Playground();
+        var obj = play.Object("AdCalls", Vector2.Zero);
+        var ads = obj.AddComponent<AdCalls>();
+        play.Activate(obj);
+        play.Frames(1);
         var outcomes = new List<string>();
 
         ads.initializeSDK();

@@ -1,5 +1,5 @@
+using System.Numerics;
 using Tumbletown.Platform;
-using Tumbletown.Testing;
 
 namespace Tumbletown.Game.Tests.Ads;
 
@@ -11,11 +11,10 @@ public sealed class AdStage : IDisposable
 {
     public AdStage(Action<AdCalls>? settings = null, bool withVanta = true)
     {
-        GameConstants.firstTimeCheck = false;
-        var obj = Test.Object("AdCalls");
-        Nimbo = obj.Add<FakeNimbo>();
-        Vanta = withVanta ? obj.Add<FakeVanta>() : null;
-        Ads = obj.Add<AdCalls>(a =>
+        var obj = Play.Object("AdCalls", Vector2.Zero);
+        Nimbo = obj.AddComponent<FakeNimbo>();
+        Vanta = withVanta ? obj.AddComponent<FakeVanta>() : null;
+        Ads = Controller(obj, a =>
         {
             a.VantaIdAndroid = "game-7";
             a.Nimbo_Interstitial_Android = "int1";
@@ -27,10 +26,11 @@ public sealed class AdStage : IDisposable
             a.Nimbo_Rewarded_Android = "rew";
             settings?.Invoke(a);
         });
-        Test.Frames(1);
+        Play.Activate(obj);
+        Play.Frames(1);
     }
 
-    public TestScene Test { get; } = new();
+    public Playground Play { get; } = new();
 
     public AdCalls Ads { get; }
 
@@ -40,18 +40,35 @@ public sealed class AdStage : IDisposable
 
     public List<string> Outcomes { get; } = new();
 
-    public DebugLog Log => Test.Log;
+    public DebugLog Log => Play.Engine.Log;
 
     /// <summary>Starts both networks and lets the first one report ready: its start-up requests go out next frame.</summary>
     public AdStage Started()
     {
         Ads.initializeSDK();
         Nimbo.ReportInitialized();
-        Test.Frames(1);
+        Play.Frames(1);
         return this;
     }
 
     public void ShowRewarded() => Ads.ShowRewardedAd(() => Outcomes.Add("success"), () => Outcomes.Add("fail"));
 
-    public void Dispose() => Test.Dispose();
+    /// <summary>Another ad controller on a new object of the scene, as the menu brings when the child returns home.</summary>
+    public AdCalls AddCopy()
+    {
+        var obj = Play.Object("AdCalls", Vector2.Zero);
+        var copy = obj.AddComponent<AdCalls>();
+        Play.Activate(obj);
+        Play.Frames(1);
+        return copy;
+    }
+
+    public void Dispose() => Play.Dispose();
+
+    private static AdCalls Controller(SceneObject obj, Action<AdCalls> settings)
+    {
+        var ads = obj.AddComponent<AdCalls>();
+        settings(ads);
+        return ads;
+    }
 }

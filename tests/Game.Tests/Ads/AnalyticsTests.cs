@@ -1,5 +1,6 @@
+using System.Numerics;
 using System.Text.Json;
-using Tumbletown.Testing;
+using Tumbletown.Platform;
 
 namespace Tumbletown.Game.Tests.Ads;
 
@@ -50,9 +51,8 @@ public sealed class AnalyticsTests : IDisposable
     [Fact]
     public void The_file_holds_one_json_line_per_event_after_it_started_and_nothing_that_names_anyone()
     {
-        using var test = new TestScene();
-        var file = test.Object("Analytics").Add<AnalyticsFile>();
-        test.Frames(1);
+        using var play = new Playground();
+        var file = Recorder(play, _ => { });
         Analytics.Log_Game_Play("Early"); // before the start: dropped
         Analytics.initialize(false);
         Analytics.Log_GameStart("MainMenu");
@@ -74,9 +74,8 @@ public sealed class AnalyticsTests : IDisposable
     [Fact]
     public void Switched_off_it_writes_nothing_and_a_name_that_leaves_the_data_folder_writes_nothing_either()
     {
-        using var test = new TestScene();
-        var off = test.Object("Off").Add<AnalyticsFile>(a => a.record = false);
-        test.Frames(1);
+        using var play = new Playground();
+        var off = Recorder(play, a => a.record = false);
         Analytics.initialize(false);
         Analytics.Log_Game_Play("Kitchen");
         Assert.False(File.Exists(off.FilePath));
@@ -85,8 +84,18 @@ public sealed class AnalyticsTests : IDisposable
         off.fileName = "../escaped.jsonl";
         Analytics.Log_Game_Play("Kitchen");
         Assert.Null(off.FilePath);
-        Assert.False(File.Exists(Path.Combine(test.Engine.Storage.PersistentDataPath, "..", "escaped.jsonl")));
-        Assert.Contains(test.Log.Lines, l => l.Text.StartsWith("Analytics are not recorded: '../escaped.jsonl' is not a plain file name"));
+        Assert.False(File.Exists(Path.Combine(play.Engine.Storage.PersistentDataPath, "..", "escaped.jsonl")));
+        Assert.Contains(play.Engine.Log.Lines, l => l.Text.StartsWith("Analytics are not recorded: '../escaped.jsonl' is not a plain file name"));
+    }
+
+    private static AnalyticsFile Recorder(Playground play, Action<AnalyticsFile> settings)
+    {
+        var obj = play.Object("Analytics", Vector2.Zero);
+        var file = obj.AddComponent<AnalyticsFile>();
+        settings(file);
+        play.Activate(obj);
+        play.Frames(1);
+        return file;
     }
 
     private sealed class RecordingSdk : IAnalyticsSdk

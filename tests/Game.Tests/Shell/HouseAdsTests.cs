@@ -32,7 +32,7 @@ public sealed class HouseAdsTests
         MallowAdHandler.hideMREC();
         MallowAdHandler.hideBanner();
         MallowAdHandler.hideBanner();
-        stage.Test.Frames(1);
+        stage.Frames(1);
         Assert.Empty(ShownBanners(stage));
     }
 
@@ -53,7 +53,7 @@ public sealed class HouseAdsTests
     [Fact]
     public void No_interstitial_in_the_first_pass_then_a_minute_between_them_and_the_close_button_within_five_seconds()
     {
-        using var stage = new MenuStage(online: true, beforeStart: s => s.Nimbo.closeButtonDelay = 9f).AfterSplash();
+        using var stage = new MenuStage(online: true, setUp: s => s.Nimbo.closeButtonDelay = 9f).AfterSplash();
         var screen = Screen(stage, "Interstitial");
 
         MallowAdHandler.showSuccessInterstitial();
@@ -63,20 +63,20 @@ public sealed class HouseAdsTests
         MallowAdHandler.showSuccessInterstitial();
         Assert.True(screen.IsOpen);
         var close = stage.Find("AdCalls/AdCanvas/Interstitial/Close");
-        stage.Test.Seconds(4.9f);
+        stage.Wait(4.9f);
         Assert.False(close.ActiveSelf);
-        stage.Test.Seconds(0.2f);
+        stage.Wait(0.2f);
         Assert.True(close.ActiveSelf);
         stage.TapOn("AdCalls/AdCanvas/Interstitial/Close");
         Assert.False(screen.IsOpen);
         Assert.True(stage.Log.Contains("Interstitial ad1 full screen content closed."));
 
-        stage.Test.Seconds(30f);
+        stage.Wait(30f);
         MallowAdHandler.showSuccessInterstitial();
         Assert.False(screen.IsOpen);
         Assert.Contains(stage.Log.Lines, l => l.Text.StartsWith("House ads: interstitial declined: 35 s since the last interstitial, 60 s needed"));
 
-        stage.Test.Seconds(30f);
+        stage.Wait(30f);
         MallowAdHandler.showSuccessInterstitial();
         Assert.True(screen.IsOpen);
     }
@@ -98,7 +98,7 @@ public sealed class HouseAdsTests
     [InlineData(false, "fail")]  // the second network's video, skipped
     public void A_rewarded_video_can_always_be_skipped_and_a_skipped_one_gives_no_reward(bool firstNetwork, string outcome)
     {
-        using var stage = new MenuStage(online: true, beforeStart: s => s.Nimbo.fill = firstNetwork ? 1f : 0f).AfterSplash();
+        using var stage = new MenuStage(online: true, setUp: s => s.Nimbo.fill = firstNetwork ? 1f : 0f).AfterSplash();
         var outcomes = new List<string>();
 
         stage.TapOn("Canvas/Title");
@@ -116,15 +116,15 @@ public sealed class HouseAdsTests
     [InlineData(false)]
     public void A_rewarded_video_watched_to_the_end_gives_its_reward_once(bool firstNetwork)
     {
-        using var stage = new MenuStage(online: true, beforeStart: s => s.Nimbo.fill = firstNetwork ? 1f : 0f).AfterSplash();
+        using var stage = new MenuStage(online: true, setUp: s => s.Nimbo.fill = firstNetwork ? 1f : 0f).AfterSplash();
         var outcomes = new List<string>();
 
         stage.TapOn("Canvas/Title");
         AdCalls.instance!.ShowRewardedAd(() => outcomes.Add("success"), () => outcomes.Add("fail"));
         var bar = stage.Find("AdCalls/AdCanvas/Video/Bar/Fill").GetComponent<Image>()!;
-        stage.Test.Seconds(4f);
+        stage.Wait(4f);
         Assert.InRange(bar.FillAmount, 0.45f, 0.55f);
-        stage.Test.Seconds(4.5f);
+        stage.Wait(4.5f);
 
         Assert.Equal(["success"], outcomes);
         Assert.False(Screen(stage, "Video").IsOpen);
@@ -146,14 +146,14 @@ public sealed class HouseAdsTests
     [Fact]
     public void With_no_fill_on_the_first_network_the_second_networks_interstitial_covers_the_screen()
     {
-        using var stage = new MenuStage(online: true, beforeStart: s => s.Nimbo.fill = 0f).AfterSplash();
+        using var stage = new MenuStage(online: true, setUp: s => s.Nimbo.fill = 0f).AfterSplash();
 
         MallowAdHandler.showSuccessInterstitial(); // the first pass: declined
         MallowAdHandler.showSuccessInterstitial();
 
         Assert.True(Screen(stage, "Interstitial").IsOpen);
         Assert.True(stage.Log.Contains("VantaAds OnVantaAdsShowStart"));
-        stage.Test.Seconds(3.1f);
+        stage.Wait(3.1f);
         stage.TapOn("AdCalls/AdCanvas/Interstitial/Close");
         Assert.True(stage.Log.Contains("Vanta Int completed"));
     }
@@ -180,7 +180,7 @@ public sealed class HouseAdsTests
     {
         string Run()
         {
-            using var stage = new MenuStage(online: true, beforeStart: s => s.Nimbo.fill = 0.5f).AfterSplash();
+            using var stage = new MenuStage(online: true, setUp: s => s.Nimbo.fill = 0.5f).AfterSplash();
             return string.Join("\n", stage.Log.Lines.Where(l => l.Text.Contains("ad")).Select(l => l.Text));
         }
 

@@ -56,7 +56,7 @@ public sealed class MainMenuTests : IDisposable
         stage.Menu.loadedscene(); // between frames: the menu is still there to be looked at
         Assert.Equal("leaving", State());
 
-        stage.Test.Frames(1);
+        stage.Frames(1);
 
         Assert.Equal(1, GameManager.Instance.sceneNumber);
         Assert.Equal("LoadingScreen", stage.Engine.ActiveScene.Name);
@@ -73,10 +73,10 @@ public sealed class MainMenuTests : IDisposable
     {
         var keys = stage.Engine.Input.Simulated;
         keys.KeyDown(Key.Escape);
-        stage.Test.Frames(1);
+        stage.Frames(1);
         stage.Menu.loadedscene();
         keys.KeyUp(Key.Escape);
-        stage.Test.Frames(1);
+        stage.Frames(1);
 
         Assert.False(stage.Log.Contains("upadate"));
         Assert.Equal("LoadingScreen", stage.Engine.ActiveScene.Name);
@@ -109,11 +109,11 @@ public sealed class MainMenuTests : IDisposable
         var animator = splash.GetComponent<Animator>()!;
         Assert.Same(splash.GetComponent<SplashController>(), SplashController.instance);
 
-        fresh.Test.Seconds(1f);
+        fresh.Wait(1f);
         Assert.True(animator.IsInState("SplashOpen"));
-        fresh.Test.Seconds(1.5f);
+        fresh.Wait(1.5f);
         Assert.True(animator.IsInState("SplashClose"));
-        fresh.Test.Seconds(0.7f);
+        fresh.Wait(0.7f);
         Assert.False(splash.ActiveSelf);
     }
 

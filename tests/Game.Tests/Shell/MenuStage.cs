@@ -1,27 +1,27 @@
+using System.Numerics;
 using Tumbletown.Platform;
-using Tumbletown.Testing;
 
 namespace Tumbletown.Game.Tests.Shell;
 
 /// <summary>
-/// The real main menu scene, played headless. <paramref name="online"/> lets the house ads load; the child
-/// taps the menu's buttons where the window draws them.
+/// The real main menu scene, played headless from its first frame. <paramref name="online"/> lets the house
+/// ads load (the networks look at the connection when their first load ends, half a second in), and
+/// <paramref name="setUp"/> changes settings before then; the child taps the menu's buttons where the window draws them.
 /// </summary>
 public sealed class MenuStage : IDisposable
 {
-    public MenuStage(bool online = false, Action<MenuStage>? beforeStart = null)
+    public MenuStage(bool online = false, Action<MenuStage>? setUp = null)
     {
-        Test = TestScene.FromContent("MainMenu");
+        Play = Playground.FromContent("MainMenu");
         if (online) Engine.Application.SimulatedNetwork.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
-        beforeStart?.Invoke(this);
-        Test.Frames(1);
+        setUp?.Invoke(this);
     }
 
-    public TestScene Test { get; }
+    public Playground Play { get; }
 
-    public Engine Engine => Test.Engine;
+    public Engine Engine => Play.Engine;
 
-    public DebugLog Log => Test.Log;
+    public DebugLog Log => Engine.Log;
 
     public MainMenu Menu => Engine.FindOfType<MainMenu>()!;
 
@@ -48,13 +48,12 @@ public sealed class MenuStage : IDisposable
     /// <summary>The child's tap on a button or picture, in the middle of where it is drawn.</summary>
     public MenuStage TapOn(string path)
     {
-        var center = WhereDrawn(path);
-        Test.Tap(center.X, center.Y);
+        Play.Input.Tap(WhereDrawn(path));
         return this;
     }
 
     /// <summary>The middle of an element on the screen, with the layout of this frame made.</summary>
-    public System.Numerics.Vector2 WhereDrawn(string path)
+    public Vector2 WhereDrawn(string path)
     {
         Engine.UI.Raycast(default);
         return Find(path).GetComponent<RectTransformer>()!.ScreenRect.Center;
@@ -63,21 +62,22 @@ public sealed class MenuStage : IDisposable
     /// <summary>Presses a button, keeps the finger on it for a while, and lifts it.</summary>
     public MenuStage HoldOn(string path, float seconds)
     {
-        var center = WhereDrawn(path);
-        Test.Press(center.X, center.Y).Hold(seconds).Release();
+        Play.Input.Press(WhereDrawn(path));
+        Play.Wait(seconds);
+        Play.Input.Release();
         return this;
     }
 
     public MenuStage Escape()
     {
-        Test.Key(Key.Escape);
+        Play.Input.Key(Key.Escape);
         return this;
     }
 
     /// <summary>Lets the splash open and close.</summary>
     public MenuStage AfterSplash()
     {
-        Test.Seconds(3.2f);
+        Play.Wait(3.2f);
         return this;
     }
 
@@ -89,7 +89,19 @@ public sealed class MenuStage : IDisposable
         return HoldOn("ParentalGate/Panel/Hold", 3.1f);
     }
 
-    public void Dispose() => Test.Dispose();
+    public MenuStage Wait(float seconds)
+    {
+        Play.Wait(seconds);
+        return this;
+    }
+
+    public MenuStage Frames(int count = 1)
+    {
+        Play.Frames(count);
+        return this;
+    }
+
+    public void Dispose() => Play.Dispose();
 
     private SceneObject? Root(string name)
     {

@@ -14,7 +14,7 @@ public sealed class ReturnHomeTests
             stage.TapOn("Canvas/Play");
             Assert.Equal("LoadingScreen", stage.Engine.ActiveScene.Name);
             stage.Engine.Scenes.LoadScene(0);
-            stage.Test.Frames(2);
+            stage.Frames(2);
             Assert.Equal("MainMenu", stage.Engine.ActiveScene.Name);
             stage.AfterSplash();
         }
@@ -42,9 +42,10 @@ public sealed class ReturnHomeTests
             Assert.True(GameConstants.firstTimeCheck);
         }
 
-        using var second = new MenuStage(beforeStart: s => Assert.False(GameConstants.firstTimeCheck));
+        using var second = new MenuStage();
 
         Assert.Equal(0, GameManager.Instance.sceneNumber);
+        Assert.Equal(1, second.Log.Count("House ads: consent for personalised ads: no")); // the new run started its own ad layer
         Assert.Same(GameManager.Instance, GameManager.Instance);
     }
 }

@@ -184,6 +184,8 @@ public sealed class ContentLibrary
         }
         if (!file.EndsWith(ContentPaths.TemplateSuffix, StringComparison.Ordinal))
             throw new ContentException(file, "", $"not a template (template files end in {ContentPaths.TemplateSuffix})");
+        if (templatesBeingBuilt.Count >= ContentLimits.MaxTemplateDepth && !templatesBeingBuilt.Contains(file))
+            throw new ContentException(file, "", $"templates nest deeper than the {ContentLimits.MaxTemplateDepth} levels content may have");
         if (!templatesBeingBuilt.Add(file)) throw new ContentException(file, "", "the template contains itself");
         try
         {

@@ -1,3 +1,4 @@
+using Tumbletown.Game;
 using Tumbletown.Platform;
 
 namespace Tumbletown.Desktop;
@@ -28,11 +29,13 @@ public static class DesktopGame
         var font = Task.Run(() => FontAtlas.Rasterise(SystemFont.Find())); // drawn while the window opens
         var engine = OpenContent(options.Content);
         using var log = RunLog.Open(engine, options, Console.Out);
+        SceneStateFile.RemoveStrayTemporaries(engine.Storage.PersistentDataPath);
         var scene = FirstScene(engine, options.Scene);
         using var window = new GameWindow(options);
         window.Open(engine);
         var scale = DesktopSession.ScaleFor(engine.Screen.Width, engine.Screen.Height, GameWindow.ForcedAspect);
         using var session = new DesktopSession(engine.Content.Root, ArtCache.ForUser(), scale, font.Result);
+        session.Art.Log = engine.Log;
         engine.Scenes.Loaded += session.Preload;
         if (options.Timings) window.FirstFrameDrawn += () => errors.WriteLine(StartUpReport.Describe(window, session));
         var recorded = options.IsRecorded ? new RecordedRun(window, engine, session.Renderer) : null;

@@ -1,4 +1,5 @@
 using Tumbletown.Game;
+using Tumbletown.Platform;
 
 namespace Tumbletown.Desktop;
 
@@ -13,12 +14,17 @@ namespace Tumbletown.Desktop;
 /// </summary>
 public static class SaveCommand
 {
+    /// <summary>The largest JSON a record is written from: the text of the biggest record a scene state file may hold.</summary>
+    public const long MaxJsonBytes = 8 * SceneStateFile.MaxFileBytes;
+
     private const string Usage = "usage: tumbletown save show FILE | tumbletown save write JSON_FILE OUT_FILE [--library NAME]";
 
     public const string Help = """
         Scene state files:
           save show FILE                                  print a scene state file as JSON
           save write JSON_FILE OUT_FILE [--library NAME]  write a scene state file from such JSON
+                                                          (--library: every class in that one library,
+                                                          as the game on a device writes it)
         """;
 
     /// <param name="args">The arguments after "save".</param>
@@ -49,7 +55,11 @@ public static class SaveCommand
         byte[] json;
         try
         {
-            json = File.ReadAllBytes(jsonPath);
+            json = LimitedFile.ReadAll(jsonPath, MaxJsonBytes);
+        }
+        catch (FileRefusedException e)
+        {
+            return Fail(errors, e.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -57,7 +67,8 @@ public static class SaveCommand
         }
         if (!SceneStateJson.TryParse(json, out MyLevelData? data, out string error))
             return Fail(errors, $"{jsonPath}: not a scene state record: {error}");
-        return SceneStateFile.TrySave(outPath, data!, out error, library) ? 0 : Fail(errors, error);
+        // A library name asked for is the device's form: both classes recorded in that one library.
+        return SceneStateFile.TrySave(outPath, data!, out error, library, oneLibrary: library is not null) ? 0 : Fail(errors, error);
     }
 
     private static int Fail(TextWriter errors, string reason)

@@ -1,3 +1,5 @@
+using Tumbletown.Platform;
+
 namespace Tumbletown.Game;
 
 /// <summary>
@@ -29,17 +31,23 @@ public static class SceneStateFile
     /// </exception>
     /// <exception cref="IOException">The file could not be written; the old file is unchanged.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder may not be written; the old file is unchanged.</exception>
-    public static void Save(string path, MyLevelData data, string? libraryName = null) =>
-        Save(path, data, libraryName, static stream => stream);
+    /// <param name="oneLibrary">Records both classes under <paramref name="libraryName"/> in one library, as a device's game does.</param>
+    public static void Save(string path, MyLevelData data, string? libraryName = null, bool oneLibrary = false) =>
+        Save(path, data, libraryName, static stream => stream, oneLibrary);
 
     /// <summary><see cref="Save(string, MyLevelData, string?)"/> that reports a failure instead of throwing.</summary>
-    public static bool TrySave(string path, MyLevelData data, out string error, string? libraryName = null)
+    public static bool TrySave(string path, MyLevelData data, out string error, string? libraryName = null, bool oneLibrary = false)
     {
         try
         {
-            Save(path, data, libraryName);
+            Save(path, data, libraryName, oneLibrary);
             error = "";
             return true;
+        }
+        catch (FileRefusedException e)
+        {
+            error = e.Message;
+            return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -70,9 +78,9 @@ public static class SceneStateFile
     }
 
     /// <summary>The seam where tests put a failing disk between the save and its temporary file.</summary>
-    internal static void Save(string path, MyLevelData data, string? libraryName, Func<Stream, Stream> wrapTemporary)
+    internal static void Save(string path, MyLevelData data, string? libraryName, Func<Stream, Stream> wrapTemporary, bool oneLibrary = false)
     {
-        byte[] message = SceneStateWriter.ToBytes(data, libraryName, shareEqualNames: true);
+        byte[] message = SceneStateWriter.ToBytes(data, libraryName, shareEqualNames: true, oneLibrary);
         if (message.Length > MaxFileBytes)
             throw new ArgumentException(
                 $"the record takes {message.Length} bytes, more than the {MaxFileBytes} a scene state file may have, so it could not be loaded again",
@@ -80,6 +88,9 @@ public static class SceneStateFile
         string fullPath = Path.GetFullPath(path);
         if (Directory.Exists(fullPath))
             throw new IOException("a folder of that name is in the way of the file");
+        FileKind kind = FileKinds.Of(fullPath);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+            throw new FileRefusedException(fullPath, $"is {LimitedFile.Describe(kind)}, not a scene state file; it is left as it is");
         string temporary = TemporaryPathFor(fullPath);
         try
         {
@@ -138,6 +149,40 @@ public static class SceneStateFile
         return Path.Combine(folder, $".{name}.{unique}.tmp");
     }
 
+    /// <summary>How old a temporary file must be before <see cref="RemoveStrayTemporaries"/> takes it for a killed save's.</summary>
+    public static readonly TimeSpan StrayAge = TimeSpan.FromMinutes(10);
+
+    /// <summary>
+    /// Removes the temporary files that saves killed before their rename left in <paramref name="folder"/>: only
+    /// regular files named as a save names them (".NAME.dat.0123456789ab.tmp") and older than <see cref="StrayAge"/>,
+    /// so that another save running now keeps its own. Returns how many went.
+    /// </summary>
+    public static int RemoveStrayTemporaries(string folder)
+    {
+        int removed = 0;
+        IEnumerable<string> candidates;
+        try { candidates = Directory.EnumerateFiles(folder, ".*.tmp").ToList(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
+        foreach (string path in candidates)
+        {
+            if (!IsOurTemporary(Path.GetFileName(path)) || FileKinds.Of(path) != FileKind.Regular) continue;
+            if (DateTime.UtcNow - File.GetLastWriteTimeUtc(path) < StrayAge) continue;
+            TryDelete(path);
+            if (!File.Exists(path)) removed++;
+        }
+        return removed;
+    }
+
+    /// <summary>".NAME.dat.0123456789ab.tmp", the names <see cref="TemporaryPathFor"/> gives.</summary>
+    internal static bool IsOurTemporary(string name)
+    {
+        if (name.Length < 1 + Extension.Length + 1 + 12 + 4 || name[0] != '.' || !name.EndsWith(".tmp", StringComparison.Ordinal)) return false;
+        string unique = name[^16..^4];
+        string before = name[1..^17];
+        return name[^17] == '.' && unique.All(c => char.IsAsciiHexDigitLower(c) || char.IsAsciiDigit(c)) && before.Length > 0 &&
+               (before.EndsWith(Extension, StringComparison.Ordinal) || before.Length == 64);
+    }
+
     private static void TryDelete(string path)
     {
         try
@@ -156,6 +201,12 @@ public static class SceneStateFile
         if (Directory.Exists(path))
         {
             error = $"{path}: a folder of that name is in the way of the file";
+            return false;
+        }
+        FileKind kind = FileKinds.OfTarget(path);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+        {
+            error = $"{path}: is {LimitedFile.Describe(kind)}, not a scene state file";
             return false;
         }
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);

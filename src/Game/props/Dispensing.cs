@@ -21,8 +21,11 @@ internal static class Dispensing
         }
     }
 
-    /// <summary>A tap while the child carries something hands out nothing (the camera is held all the same).</summary>
-    public static bool IsSomethingCarried() => ItemMover.selectedItem is { IsDestroyed: false };
+    /// <summary>
+    /// A tap while the child carries something hands out nothing (the camera is held all the same). A thing
+    /// just let go and still waiting to be placed is not carried: the tap places it at once and is served.
+    /// </summary>
+    public static bool IsSomethingCarried() => ItemMover.instance is { IsCarrying: true };
 
     /// <summary>
     /// The next held object to hand out, with the index moved on; or null when the list is used up and the

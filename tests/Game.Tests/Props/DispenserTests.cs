@@ -147,7 +147,7 @@ public sealed class DispenserTests : IDisposable
     }
 
     [Fact]
-    public void A_tap_while_something_is_still_in_the_finger_hands_out_nothing_and_plays_nothing_but_holds_the_camera()
+    public void A_tap_just_after_a_drop_puts_the_dropped_toy_down_at_once_and_hands_out_the_fruit()
     {
         var fruit = Fruit(1);
         var basket = Basket(fruit);
@@ -158,14 +158,34 @@ public sealed class DispenserTests : IDisposable
         play.Release();
         play.Press(BasketAt);
 
+        Assert.Null(teddy.Transform.Parent);
+        Assert.Equal(new Vector3(-2f, FloorY, 0f), teddy.Transform.Position);
+        Assert.Equal("Default", teddy.GetComponent<SpriteRenderer>()!.SortingLayerName);
+        play.Release();
+        play.Wait(0.6f);
+        Assert.Equal(1, basket.currentIndexToActive);
+        AssertOnFloorBelowOutput(fruit[0]);
+        Assert.Contains(rustle, Played);
+        Assert.False(CameraController.stop);
+    }
+
+    [Fact]
+    public void A_tap_while_something_is_still_in_the_finger_hands_out_nothing_and_plays_nothing_but_holds_the_camera()
+    {
+        var fruit = Fruit(1);
+        var basket = Basket(fruit);
+        var teddy = play.Toy("Teddy", new Vector2(-3f, FloorY), order: 5);
+
+        play.Press(new Vector2(-3f, FloorY));
+        basket.OnMouseDown();
+
         Assert.Same(teddy.SceneObject, ItemMover.selectedItem);
         Assert.True(CameraController.stop);
-        play.Release();
-        play.Wait(0.5f);
         Assert.Equal(0, basket.currentIndexToActive);
         Assert.False(fruit[0].isAllowToDrag);
         Assert.DoesNotContain(rustle, Played);
-        Assert.False(CameraController.stop);
+        play.Release();
+        play.Wait(0.5f);
     }
 
     [Fact]

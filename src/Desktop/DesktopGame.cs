@@ -101,6 +101,8 @@ public static class DesktopGame
         }
         foreach (var name in FirstScenes)
             if (engine.Scenes.IsKnown(name)) return name;
-        throw new InvalidOperationException("The build list names none of " + string.Join(", ", FirstScenes));
+        foreach (var entry in list.Entries)
+            if (engine.Scenes.IsKnown(entry.Name)) return entry.Name; // a build list of other scenes: its first playable one
+        throw new ContentException(ContentPaths.BuildFile, "", "there is no scene to play: every slot is a placeholder or has no scene file");
     }
 }

@@ -115,6 +115,51 @@ public sealed class BrokenInputTests : IDisposable
         Assert.Equal("art/proc: is a link that leads outside the content folder (content reads nothing outside it)\n", result.Errors);
     }
 
+    [Theory]
+    [InlineData("--width", "2147483647", "tumbletown: --width may be at most 8192 pixels (see tumbletown --help)")]
+    [InlineData("--height", "20000", "tumbletown: --height may be at most 8192 pixels (see tumbletown --help)")]
+    public void A_window_larger_than_any_screen_is_refused_before_it_opens(string option, string value, string line)
+    {
+        var result = TumbletownProgram.Run("--content", Content, option, value);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Equal(line + "\n", result.Errors);
+    }
+
+    [Fact]
+    public void A_placeholder_slot_whose_file_exists_is_not_played_and_validate_says_so()
+    {
+        File.WriteAllText(Path.Combine(Content, "build.json"), """{ "scenes": [ { "index": 0, "name": "Tiny", "placeholder": true } ] }""");
+
+        var run = TumbletownProgram.Run("--headless", "--content", Content, "--scene", "Tiny", "--data-dir", Path.Combine(folder, "data"));
+        var check = TumbletownProgram.Run("validate", "--content", Content);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal("tumbletown: scenes/Tiny.scene.json: scene 'Tiny' cannot be played: build slot 0 is a placeholder\n", run.Errors);
+        Assert.Equal(1, check.ExitCode);
+        Assert.Equal("build.json: scenes[0]: scene 'Tiny' has its file scenes/Tiny.scene.json but its slot is marked \"placeholder\", so it cannot be played (drop the flag)\n", check.Errors);
+    }
+
+    [Fact]
+    public void A_run_removes_the_temporary_files_killed_saves_left_in_its_data_folder()
+    {
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        var stray = Path.Combine(data, ".Playroom.dat.0123456789ab.tmp");
+        var mine = Path.Combine(data, "notes.tmp");
+        foreach (var file in new[] { stray, mine })
+        {
+            File.WriteAllText(file, "x");
+            File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddDays(-1));
+        }
+
+        var result = TumbletownProgram.Run("--headless", "--content", Content, "--data-dir", data);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.False(File.Exists(stray));
+        Assert.True(File.Exists(mine));
+    }
+
     private void Break(string kind)
     {
         var layers = Path.Combine(Content, "sorting-layers.json");

@@ -12,11 +12,6 @@ public static class DesktopGame
     /// <summary>Plays until the window closes, or plays the recorded run; the exit code (1 when content or a file fails).</summary>
     public static int Run(WindowOptions options, TextWriter errors)
     {
-        if (DisplayCheck.Problem() is { } noDisplay)
-        {
-            errors.WriteLine($"tumbletown: {noDisplay}");
-            return 1;
-        }
         try
         {
             return Play(options, errors);
@@ -36,6 +31,7 @@ public static class DesktopGame
         using var log = RunLog.Open(engine, options, Console.Out);
         SceneStateFile.RemoveStrayTemporaries(engine.Storage.PersistentDataPath);
         var scene = FirstScene(engine, options.Scene);
+        if (DisplayCheck.Problem() is { } noDisplay) throw new WindowUnavailableException(noDisplay);
         using var window = new GameWindow(options);
         window.Open(engine);
         var scale = DesktopSession.ScaleFor(engine.Screen.Width, engine.Screen.Height, GameWindow.ForcedAspect);

@@ -1,4 +1,6 @@
-using System.Runtime.InteropServices;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
 
 namespace Tumbletown.Desktop;
 
@@ -27,30 +29,37 @@ public static class DisplayCheck
         return $"no display found (the X display DISPLAY={x} does not answer); " + Advice;
     }
 
-    /// <summary>Whether the X server answers; null when the X library is not there to ask (the window library then says).</summary>
-    private static unsafe bool? XServerAnswers(string display)
+    /// <summary>
+    /// Whether an X server listens where DISPLAY points (host:number.screen): its local socket, or TCP port
+    /// 6000 + number on a named host. Null when DISPLAY has another form; the window library then says.
+    /// Only the socket is tried, so that nothing touches the X library before the window library does.
+    /// </summary>
+    private static bool? XServerAnswers(string display)
     {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var library)) return null;
+        var colon = display.LastIndexOf(':');
+        if (colon < 0) return null;
+        var host = display[..colon];
+        var number = display[(colon + 1)..].Split('.')[0];
+        if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > 59535) return null;
+        if (host is "" or "unix") return Answers(new UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{n}")) ||
+                                         Answers(new UnixDomainSocketEndPoint($"\0/tmp/.X11-unix/X{n}"));
+        if (host.Contains('/')) return null;
+        return Answers(new DnsEndPoint(host, 6000 + n));
+    }
+
+    private static bool Answers(EndPoint server)
+    {
+        var family = server is UnixDomainSocketEndPoint ? AddressFamily.Unix : AddressFamily.Unspecified;
         try
         {
-            if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open) ||
-                !NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close)) return null;
-            var name = Marshal.StringToCoTaskMemUTF8(display);
-            try
-            {
-                var connection = ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)open)(name);
-                if (connection == IntPtr.Zero) return false;
-                ((delegate* unmanaged[Cdecl]<IntPtr, int>)close)(connection);
-                return true;
-            }
-            finally
-            {
-                Marshal.FreeCoTaskMem(name);
-            }
+            using var socket = family == AddressFamily.Unix
+                ? new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified)
+                : new Socket(SocketType.Stream, ProtocolType.Tcp);
+            return socket.ConnectAsync(server).Wait(TimeSpan.FromSeconds(2));
         }
-        finally
+        catch (Exception e) when (e is SocketException or AggregateException or ArgumentException)
         {
-            NativeLibrary.Free(library);
+            return false;
         }
     }
 }

@@ -44,7 +44,9 @@ public sealed partial class TextMutator(int seed)
             case 6:
                 var at = random.Next(text.Length);
                 return text.Insert(at, "{[,\":}]"[random.Next(7)].ToString());
-            default: return Replace(text, StringToken(), [$"\"{text.Substring(random.Next(text.Length / 2), 8)}\""]);
+            default:
+                var from = random.Next(text.Length);
+                return Replace(text, StringToken(), [$"\"{text.Substring(from, Math.Min(8, text.Length - from))}\""]);
         }
     }
 

@@ -249,7 +249,8 @@ def arm_node(root, side, shape, j):
     gloves = wardrobe(f"{side}Glove", [f"art/characters/glove_{shape}_{i}.svg" for i in range(len(GLOVES))], ORDER["gloves"], None)
     for g in gloves:
         g["position"] = [0, -0.04]
-    hand = {"name": f"{side}Hand", "position": [0, -0.04], "scale": 0.6,
+    # The hand (what it holds hangs from its first child) is hidden until the character comes into the room.
+    hand = {"name": f"{side}Hand", "position": [0, -0.04], "scale": 0.6, "active": False,
             "components": [{"type": "BoxCollider2D", "size": [0.55, 0.55]},
                            {"type": "PlacingObjectData", "objectForReference_SMI": {"ref": arm_path},
                             "arrayOfPoints": [{"ref": f"{arm_path}/{side}Elbow/{side}Arm_3/{side}Hand/Hold"}],

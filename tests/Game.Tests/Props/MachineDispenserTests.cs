@@ -40,7 +40,7 @@ public sealed class MachineDispenserTests : IDisposable
         hum.Animator.Enabled = false;
         var mistObject = play.Scene.CreateObject("Mist", mac.Transform);
         mist = mistObject.AddComponent<ParticleSystem>();
-        mist.playOnAwake = false;
+        mist.PlayOnAwake = false;
         fridge = obj.AddComponent<ObjectGenerator2>();
         fridge.arrayOfObjectsHolding = Array.ConvertAll(food, f => f.SceneObject);
         fridge.isObjectToHideAutoAtStart = true;

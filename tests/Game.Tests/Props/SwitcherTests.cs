@@ -28,9 +28,9 @@ public sealed class SwitcherTests : IDisposable
     {
         var obj = play.Scene.CreateObject(name);
         var system = obj.AddComponent<ParticleSystem>();
-        system.playOnAwake = false;
-        system.main.duration = duration;
-        system.main.loop = false;
+        system.PlayOnAwake = false;
+        system.Main.Duration = duration;
+        system.Main.Loop = false;
         return system;
     }
 
@@ -74,7 +74,7 @@ public sealed class SwitcherTests : IDisposable
         Assert.True(source.Loop);
         Assert.False(source.PlayOnAwake);
         Assert.Equal(0.3f, source.Volume);
-        Assert.True(lamp.GetComponent<BoxCollider2D>()!.isTrigger);
+        Assert.True(lamp.GetComponent<BoxCollider2D>()!.IsTrigger);
     }
 
     [Fact]

@@ -5,13 +5,23 @@ namespace Tumbletown.Game.Tests.Shell;
 
 public sealed class ScreenJumpTests
 {
+    private static Screenscize Jumps(Playground play)
+    {
+        var obj = play.Object("Jumps", Vector2.Zero);
+        var jumps = obj.AddComponent<Screenscize>();
+        play.Activate(obj);
+        play.Frames(1);
+        return jumps;
+    }
+
     [Theory]
     [InlineData(3, "Showcase")]
     [InlineData(2, "Playroom")]
     public void A_scene_jump_writes_the_index_and_loads_that_scene_at_once(int index, string scene)
     {
-        using var play = Playground.FromContent("LoadingScreen");
-        var jumps = play.Engine.FindOfType<Screenscize>()!;
+        using var play = Playground.FromContent("Playroom");
+        play.Engine.Screen.SetSize(1500, 800); // a wider window than the game's 3:2
+        var jumps = Jumps(play);
         Assert.Equal(1.5f, play.Camera.Aspect);
 
         jumps.SelectAscene(index);
@@ -24,9 +34,9 @@ public sealed class ScreenJumpTests
     [Fact]
     public void Home_goes_straight_to_the_menu()
     {
-        using var play = Playground.FromContent("LoadingScreen");
+        using var play = Playground.FromContent("Showcase");
 
-        play.Engine.FindOfType<Screenscize>()!.homeCalling();
+        Jumps(play).homeCalling();
         play.Frames(1);
 
         Assert.Equal("MainMenu", play.Engine.ActiveScene.Name);

@@ -1,3 +1,4 @@
+using Tumbletown.Game;
 using Tumbletown.Platform;
 
 namespace Tumbletown.Desktop;
@@ -34,6 +35,7 @@ public static class HeadlessCommand
         options.FirstScenes.AddRange(DesktopGame.FirstScenes);
         try
         {
+            SceneStateFile.RemoveStrayTemporaries(options.DataDir is null ? Storage.DefaultPersistentDataPath() : Path.GetFullPath(options.DataDir));
             var dump = HeadlessRun.Run(options, options.LogPath is null ? errors : null);
             if (options.DumpPath is null) output.Write(dump);
             return 0;

@@ -8,6 +8,7 @@ public sealed class EmissionModule
     public bool enabled = true;
 
     /// <summary>Particles a second while the system emits.</summary>
+    [SettingRange(0, ContentLimits.MaxEmissionRate)]
     public float rateOverTime = 10f;
 
     /// <summary>Bursts, each fired once per cycle when the cycle's time passes its time.</summary>

@@ -38,6 +38,7 @@ public sealed class MainModule
     public float gravityModifier;
 
     /// <summary>Particles alive at once; emission beyond it is dropped.</summary>
+    [SettingRange(0, ContentLimits.MaxParticles)]
     public int maxParticles = 1000;
 
     /// <summary>Local: particles follow the system when it moves. World: they stay where they were emitted.</summary>

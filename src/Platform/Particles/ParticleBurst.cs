@@ -8,6 +8,7 @@ public sealed class ParticleBurst
     public float time;
 
     /// <summary>Particles emitted.</summary>
+    [SettingRange(0, ContentLimits.MaxParticles)]
     public int count = 30;
 
     public ParticleBurst() { }

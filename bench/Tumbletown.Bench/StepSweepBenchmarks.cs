@@ -45,7 +45,7 @@ public class StepSweepBenchmarks
             homes[i] = new Vector3((float)random.NextDouble() * width, (float)random.NextDouble() * ColliderField.Height, 0);
             obj.Transform.Position = homes[i];
             obj.AddComponent<SpriteRenderer>().Sprite = Sprite.WholePicture("art/bench/thing.svg", 60, 60);
-            if (Colliders) obj.AddComponent<BoxCollider2D>().isTrigger = i % 4 == 0;
+            if (Colliders) obj.AddComponent<BoxCollider2D>().IsTrigger = i % 4 == 0;
             transforms[i] = obj.Transform;
         }
         engine.StepFrames(3);

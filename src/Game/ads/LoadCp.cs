@@ -16,6 +16,9 @@ public sealed class LoadCp : Component
     /// <summary>The tile's picture, with a button on its object; its first child is a decoration shown with the picture.</summary>
     public RawImage? YourRawImage;
 
+    /// <summary>The grown-ups' check before the store page opens; without one, nothing opens.</summary>
+    public ParentalGate? parentalGate;
+
     private string link = "";
 
     /// <summary>The tile's copy of its app's store link.</summary>
@@ -48,8 +51,13 @@ public sealed class LoadCp : Component
         var entry = cpManager.instance?.EntryAt(CpID);
         if (entry is null || !entry.HasLink || !IsPressable) return;
         Engine.Log.Info("link is " + SafeLink.ForLog(entry.Link));
-        // Links out of the game wait for the grown-ups' gate; until a scene has one, they stay closed.
-        Engine.Log.Warning("No parental gate in this scene: the promotion link stays closed");
+        var url = entry.Link;
+        if (parentalGate is null)
+        {
+            Engine.Log.Warning("No parental gate in this scene: the promotion link stays closed");
+            return;
+        }
+        parentalGate.Ask(() => Engine.Application.OpenURL(url));
     }
 
     private void Show(Texture2D picture)

@@ -8,7 +8,8 @@ namespace Tumbletown.Game.Tests.Shell;
 /// The game's scene list built in code, one engine, one throwaway data folder: 0 a menu, 1 the selection
 /// scene, 2 and 4 two play rooms (each with a ball on the floor, its state saver, its navigation and a
 /// door with its next button), 6 the loading screen with its bar. The child moves between them with the
-/// scenes' own operations, as their buttons call them.
+/// scenes' own operations, as their buttons call them. The menu brings the ad controller, without networks,
+/// so that what the loading screen asks of it shows in the log.
 /// </summary>
 public sealed class FlowStage : IDisposable
 {
@@ -23,7 +24,11 @@ public sealed class FlowStage : IDisposable
         Engine.Storage.PersistentDataPath = DataFolder;
         Engine.Content.RegisterComponentAssembly(GameAssembly.Get());
         Engine.Scenes.SetBuildList(Scenes);
-        Engine.Scenes.Builders.Add("Menu", scene => Camera(scene));
+        Engine.Scenes.Builders.Add("Menu", scene =>
+        {
+            Camera(scene);
+            scene.CreateDormantObject("AdCalls").AddComponent<AdCalls>(); // no networks: its requests are log lines
+        });
         Engine.Scenes.Builders.Add(Selection, scene =>
         {
             Camera(scene);

@@ -59,6 +59,69 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal("Galley", stage.ActiveScene);
     }
 
+    [Theory]
+    [InlineData(NetworkReachability.NotReachable, "Turtle")]
+    [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, "Balloon")]
+    public void Every_pass_takes_four_seconds_and_asks_for_banners_from_the_second_and_an_interstitial_every_other(
+        NetworkReachability network, string picture)
+    {
+        stage.Engine.Application.SimulatedNetwork.Reachability = network;
+        stage.Open("Menu");
+        var passes = new List<(bool Banners, bool Interstitial)>();
+        for (var pass = 0; pass < 3; pass++)
+        {
+            stage.Engine.Scenes.LoadScene(FlowStage.Selection);
+            stage.Wait(0.1f);
+            stage.Navigation.SelectAscene(2);
+            stage.Engine.Log.Clear();
+            while (stage.ActiveScene != "Loading") stage.Engine.Step();
+            stage.Engine.Step(); // its start
+            Assert.True(stage.Loader!.Transform.Find(picture)!.SceneObject.GetComponent<Image>()!.Enabled);
+            stage.Wait(3.9f);
+            Assert.Equal("Loading", stage.ActiveScene);
+            stage.Wait(0.15f);
+            Assert.Equal("Lounge", stage.ActiveScene);
+            passes.Add((stage.Engine.Log.Contains("Banner Ad 1 Req"), stage.Engine.Log.Contains("No Interstital was Loaded")));
+        }
+
+        Assert.Equal([(false, true), (true, false), (true, true)], passes);
+        Assert.Equal(3, GameManager.Instance.currentaddnumber);
+        Assert.True(GameManager.Instance.Bool_Banner);
+    }
+
+    [Fact]
+    public void Every_entry_into_the_selection_scene_or_a_play_room_is_counted_as_progress()
+    {
+        stage.Open("Menu"); // a run's start forgets the last run's analytics, so the recorder goes in after it
+        var events = new ProgressEvents();
+        Analytics.Use(events);
+        try
+        {
+            stage.Open(FlowStage.Selection).Open("Lounge").Open("Lounge").Open("Menu");
+
+            Assert.Equal(["GameProgress:1.SelectionScene:1", "GameProgress:Lounge:1", "GameProgress:Lounge:1"], events.Design);
+        }
+        finally
+        {
+            Analytics.Use(null);
+        }
+    }
+
+    private sealed class ProgressEvents : IAnalyticsSdk
+    {
+        public List<string> Design { get; } = new();
+
+        public void Initialize() { }
+
+        public void DesignEvent(string eventId) => Design.Add(eventId);
+
+        public void ProgressionEvent(AnalyticsProgressionStatus status, string progression) { }
+
+        public void AdEvent(AnalyticsAdAction action, AnalyticsAdType adType, string adSdkName, string placement) { }
+
+        public void EndSession() { }
+    }
+
     [Fact]
     public void The_home_button_goes_to_the_menu_at_once_and_saves_nothing()
     {

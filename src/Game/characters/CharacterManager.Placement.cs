@@ -52,7 +52,11 @@ public sealed partial class CharacterManager
         isInCharacterBar = false;
         foreach (var hand in arrayOfHands) hand?.SceneObject.SetActive(true);
         var ownArea = GetComponent<PlacingObjectData>();
-        if (ownArea is not null) ownArea.Enabled = true;
+        if (ownArea is null) return;
+        ownArea.Enabled = true;
+        // The drag switched the area's collider off; on again now, the character finds itself among its
+        // neighbours when it re-sorts them, instead of staying on the drag layer.
+        if (ownArea.myCollider2D is not null) ownArea.myCollider2D.Enabled = true;
     }
 
     private bool TryAround(out bool ground)

@@ -67,10 +67,11 @@ public sealed class PlayroomPlayTests : IDisposable
         room.Engine.ActiveScene.FindAllOfType(areas);
 
         foreach (var area in areas)
-        foreach (var point in area.arrayOfPoints)
+        foreach (var point in area.IsActiveAndEnabled ? area.arrayOfPoints : [])
         foreach (var thing in things)
         {
-            if (thing.Transform.Parent == point || !AnyOtherThingGoesIn(things, thing, area)) continue;
+            // a character's own lap and hands are its own
+            if (thing.Transform.Parent == point || point.IsChildOf(thing.Transform) || !AnyOtherThingGoesIn(things, thing, area)) continue;
             Assert.True(Vector2.Distance(At(point), At(thing.Transform)) >= 0.5f,
                 $"the {thing.SceneObject.Name} stands on {point.SceneObject.Path}: a thing put there would cover it");
         }

@@ -54,11 +54,7 @@ public static class DesktopGame
         {
             engine.Shutdown(); // the quitting event, then every object goes, while the window is still open
         }
-        if (options.Timings)
-        {
-            errors.WriteLine(window.FrameTimes.Describe());
-            errors.WriteLine(ResidentMemory.Describe());
-        }
+        if (options.Timings) errors.WriteLine($"{window.FrameTimes.Describe()}; {ResidentMemory.Describe()}");
         if (finished) return 0;
         errors.WriteLine("tumbletown: the window was closed before the run ended");
         return 1;

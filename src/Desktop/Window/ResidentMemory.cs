@@ -19,6 +19,6 @@ public static class ResidentMemory
         return self.PeakWorkingSet64 / (1024.0 * 1024.0);
     }
 
-    /// <summary>The line <c>--timings</c> prints at the end of a run.</summary>
-    public static string Describe() => string.Create(CultureInfo.InvariantCulture, $"tumbletown: peak resident memory {PeakMiB():0.0} MiB");
+    /// <summary>What <c>--timings</c> adds to its last line.</summary>
+    public static string Describe() => string.Create(CultureInfo.InvariantCulture, $"peak resident memory {PeakMiB():0.0} MiB");
 }

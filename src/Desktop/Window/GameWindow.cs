@@ -34,9 +34,6 @@ public sealed class GameWindow : IDisposable
     /// <summary>Raised once, when the first frame is on the screen.</summary>
     public event Action? FirstFrameDrawn;
 
-    /// <summary>True when sound reaches a sound card.</summary>
-    public bool HasSound => audio is not null;
-
     /// <summary>Opens the window and joins the engine to it (see <see cref="OpenWindow"/> and <see cref="Attach"/>).</summary>
     public void Open(Engine engine)
     {

@@ -65,6 +65,36 @@ public sealed partial class CharacterBarController
     public float MaximumX => maximum_CameraX;
 
     /// <summary>
+    /// Lays the bar out below the view, finds its standing points and the characters on them, puts them on
+    /// the bar's layer, hooks up the toggle button, and closes: a scene starts with the bar shut.
+    /// </summary>
+    protected override void Start()
+    {
+        myCamera = Engine.MainCamera;
+        myBarRenderer = GetComponent<SpriteRenderer>();
+        SetPanelRelatedSettings();
+        CalculatePositionsData();
+        TakeStandingPointsFromChildren();
+        if (MakeScalingUpFactor_CharacterScale) GiveStandingCharactersTheBarScale();
+        characterPanelButton = characterPanelTransform?.SceneObject.GetComponent<Button>();
+        if (characterPanelButton is not null) characterPanelButton.Clicked += PanelButtonFunction;
+        MoveToBarLayer(SceneObject);
+        ClosePanel();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (characterPanelButton is not null) characterPanelButton.Clicked -= PanelButtonFunction;
+    }
+
+    private void GiveStandingCharactersTheBarScale()
+    {
+        foreach (var point in arrayOfStandingPoints)
+            if (StandingCharacter(point) is { } character)
+                character.originalScale = new Vector3(CharacterScalingUpFactor, CharacterScalingUpFactor, 1f);
+    }
+
+    /// <summary>
     /// Puts the bar just below the view (its top on the background's lower edge when the camera is centred on
     /// the background) and works out how far it may scroll: until its ends reach the edges of the view.
     /// </summary>

@@ -35,7 +35,6 @@ public sealed partial class CharacterBarController
         CameraController.stop = true;
         stop = true;
         SetStandingCharactersDraggable(false);
-        ResetThreadsInBar();
         ScaleDownCharacter();
         Slide(ButtonYPositionWithHiddenPanel, originalPositionY, cameraInitPositionY, Closed);
     }
@@ -105,16 +104,6 @@ public sealed partial class CharacterBarController
     {
         foreach (var point in arrayOfStandingPoints)
             if (StandingCharacter(point) is { } character) character.isAllowToDrag = draggable;
-    }
-
-    private readonly List<AttacherObjects> threads = new();
-
-    /// <summary>Threads held by characters in the bar go back to where they are tied.</summary>
-    private void ResetThreadsInBar()
-    {
-        threads.Clear();
-        SceneObject.GetComponentsInChildren(threads);
-        foreach (var thread in threads) thread.ResetAttacherObject();
     }
 
     /// <summary>The character standing on a point: the point's first child, if it is a character.</summary>

@@ -25,8 +25,6 @@ public sealed partial class CharacterBarController : Component
 
     protected override void Awake() => instance = this;
 
-    protected override void Start() => TakeStandingPointsFromChildren();
-
     /// <summary>With <see cref="isAutoGetStandingPoints"/>, the standing points are the bar's direct children, in order.</summary>
     private void TakeStandingPointsFromChildren()
     {

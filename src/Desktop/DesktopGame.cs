@@ -33,6 +33,7 @@ public static class DesktopGame
         window.Open(engine);
         var scale = DesktopSession.ScaleFor(engine.Screen.Width, engine.Screen.Height, GameWindow.ForcedAspect);
         using var session = new DesktopSession(engine.Content.Root, ArtCache.ForUser(), scale, font.Result);
+        session.Art.Log = engine.Log;
         engine.Scenes.Loaded += session.Preload;
         if (options.Timings) window.FirstFrameDrawn += () => errors.WriteLine(StartUpReport.Describe(window, session));
         var recorded = options.IsRecorded ? new RecordedRun(window, engine, session.Renderer) : null;

@@ -36,7 +36,7 @@ internal sealed class ScreenshotRuns : IDisposable
         var content = Path.Combine(Folder, "content");
         Directory.CreateDirectory(Path.Combine(content, "scenes"));
         foreach (var shared in new[] { "art", "animations", "sounds" })
-            Directory.CreateSymbolicLink(Path.Combine(content, shared), Path.Combine(source, shared));
+            CopyFolder(Path.Combine(source, shared), Path.Combine(content, shared)); // content follows no link out of its folder
         File.Copy(Path.Combine(source, "sorting-layers.json"), Path.Combine(content, "sorting-layers.json"));
         File.WriteAllText(Path.Combine(content, "build.json"), """{ "scenes": [ { "index": 0, "name": "Showcase" } ] }""");
         var scene = File.ReadAllText(Path.Combine(source, "scenes", "Showcase.scene.json"));
@@ -44,5 +44,16 @@ internal sealed class ScreenshotRuns : IDisposable
         var at = scene.IndexOf(list, StringComparison.Ordinal) + list.Length;
         File.WriteAllText(Path.Combine(content, "scenes", "Showcase.scene.json"), scene[..at] + objects + scene[at..]);
         return content;
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
+using Tumbletown.Platform;
 
 namespace Tumbletown.Desktop;
 
@@ -36,41 +37,50 @@ public sealed class ArtCache
         return new ArtCache(Path.Combine(root, "tumbletown", "art"));
     }
 
-    /// <summary>The picture at the scale, from the cache or freshly drawn (and then stored). Safe to call from several threads.</summary>
-    public RasterPicture Get(string svgFile, float scale)
+    /// <summary>The picture file at the scale (checked first: see <see cref="SvgInspector"/>).</summary>
+    public RasterPicture Get(string svgFile, float scale) => Get(SvgInspector.Inspect(svgFile, svgFile), scale);
+
+    /// <summary>
+    /// The checked picture at the scale (or the finer one it must be drawn at), from the cache or freshly drawn
+    /// (and then stored). Safe to call from several threads.
+    /// </summary>
+    public RasterPicture Get(SvgInspection svg, float scale)
     {
-        var entry = EntryPath(svgFile, scale);
+        scale = SvgRasterizer.FittedScale(svg.Info.Size.X, svg.Info.Size.Y, scale);
+        var entry = EntryPath(svg.Original, scale);
         if (TryRead(entry, scale) is { } cached)
         {
             Interlocked.Increment(ref reused);
             return cached;
         }
-        var picture = SvgRasterizer.Rasterize(svgFile, scale);
+        var picture = SvgRasterizer.Rasterize(svg, scale);
         Interlocked.Increment(ref rasterised);
         Write(entry, picture);
         return picture;
     }
 
-    /// <summary>The file that holds (or would hold) the picture at the scale.</summary>
-    public string EntryPath(string svgFile, float scale)
+    /// <summary>The file that holds (or would hold) the picture file at the scale.</summary>
+    public string EntryPath(string svgFile, float scale) => EntryPath(LimitedFile.ReadAll(svgFile, SvgLimits.MaxFileBytes), scale);
+
+    private string EntryPath(byte[] svg, float scale)
     {
-        var hash = Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(svgFile)), 0, 12).ToLowerInvariant();
+        var hash = Convert.ToHexString(SHA256.HashData(svg), 0, 12).ToLowerInvariant();
         return Path.Combine(Folder, $"{hash}-{(int)MathF.Round(scale * 1000)}.rgba");
     }
 
     private static RasterPicture? TryRead(string entry, float scale)
     {
-        if (!File.Exists(entry)) return null;
+        if (FileKinds.OfTarget(entry) != FileKind.Regular) return null;
         try
         {
-            var bytes = File.ReadAllBytes(entry);
+            var bytes = LimitedFile.ReadAll(entry, 12 + SvgLimits.MaxTexels * 4);
             if (bytes.Length < 12 || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic) return null;
             var width = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));
             var height = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8));
-            if (width <= 0 || height <= 0 || bytes.Length != 12 + (long)width * height * 4) return null;
+            if (width <= 0 || height <= 0 || (long)width * height > SvgLimits.MaxTexels || bytes.Length != 12 + (long)width * height * 4) return null;
             return new RasterPicture(width, height, scale, bytes[12..]);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }

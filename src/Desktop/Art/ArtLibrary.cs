@@ -1,16 +1,23 @@
 using Raylib_cs;
+using DebugLog = Tumbletown.Platform.DebugLog;
+using FileRefusedException = Tumbletown.Platform.FileRefusedException;
+using SvgInspector = Tumbletown.Platform.SvgInspector;
+using SvgLimits = Tumbletown.Platform.SvgLimits;
 
 namespace Tumbletown.Desktop;
 
 /// <summary>
 /// The pictures of the content on the GPU. <see cref="Preload"/> draws (or reads from the <see cref="ArtCache"/>)
 /// every picture a scene uses and packs them onto a few atlas pages, so that consecutive sprites share a texture
-/// and Raylib draws them in one batch. Pictures asked for later get a texture of their own.
+/// and Raylib draws them in one batch. Pictures asked for later get a texture of their own. A picture that cannot be
+/// drawn (broken, or beyond <see cref="SvgLimits"/>) is one error line in the log and is left out; references a picture
+/// makes outside itself are one warning line and are left out of the drawing.
 /// </summary>
 public sealed class ArtLibrary : IDisposable
 {
     private readonly Dictionary<string, ArtRegion> regions = new(StringComparer.Ordinal);
     private readonly List<Texture2D> textures = new();
+    private readonly HashSet<string> refused = new(StringComparer.Ordinal);
     private readonly ArtCache cache;
     private readonly string contentRoot;
 
@@ -30,6 +37,9 @@ public sealed class ArtLibrary : IDisposable
     /// <summary>Where pictures are read from, or drawn and stored.</summary>
     public ArtCache Cache => cache;
 
+    /// <summary>Where refused pictures and left-out references are reported (nowhere when null).</summary>
+    public DebugLog? Log { get; set; }
+
     /// <summary>Pictures on the GPU.</summary>
     public int PictureCount => regions.Count;
 
@@ -45,11 +55,23 @@ public sealed class ArtLibrary : IDisposable
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var wanted = new List<string>();
         foreach (var path in texturePaths)
-            if (!regions.ContainsKey(path) && !wanted.Contains(path) && File.Exists(FullPath(path))) wanted.Add(path);
-        var pictures = new RasterPicture[wanted.Count];
+            if (!regions.ContainsKey(path) && !refused.Contains(path) && !wanted.Contains(path) && File.Exists(FullPath(path))) wanted.Add(path);
+        var pictures = new RasterPicture?[wanted.Count];
+        var problems = new string?[wanted.Count];
+        var warnings = new IReadOnlyList<string>?[wanted.Count];
         Parallel.For(0, wanted.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 },
-            i => pictures[i] = cache.Get(FullPath(wanted[i]), Scale));
-        Pack(wanted, pictures);
+            i => pictures[i] = Draw(wanted[i], out problems[i], out warnings[i]));
+        Report(wanted, problems, warnings);
+        var drawn = new List<string>(wanted.Count);
+        var drawnPictures = new List<RasterPicture>(wanted.Count);
+        for (var i = 0; i < wanted.Count; i++)
+            if (pictures[i] is { } p)
+            {
+                drawn.Add(wanted[i]);
+                drawnPictures.Add(p);
+            }
+            else refused.Add(wanted[i]);
+        Pack(drawn, [.. drawnPictures]);
         SecondsSpent += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
     }
 
@@ -57,9 +79,9 @@ public sealed class ArtLibrary : IDisposable
     public ArtRegion? Get(string texturePath)
     {
         if (regions.TryGetValue(texturePath, out var region)) return region;
-        if (!File.Exists(FullPath(texturePath))) return null;
+        if (refused.Contains(texturePath) || !File.Exists(FullPath(texturePath))) return null;
         Preload([texturePath]);
-        return regions[texturePath];
+        return regions.TryGetValue(texturePath, out region) ? region : null;
     }
 
     /// <summary>Draws every loaded picture again at another scale (from the cache when it has them), packed anew.</summary>
@@ -84,6 +106,36 @@ public sealed class ArtLibrary : IDisposable
 
     private string FullPath(string texturePath) => Path.Combine(contentRoot, texturePath);
 
+    /// <summary>Checks and draws one picture (on a worker thread); null with the reason when it cannot be drawn.</summary>
+    private RasterPicture? Draw(string path, out string? problem, out IReadOnlyList<string>? outside)
+    {
+        problem = null;
+        outside = null;
+        try
+        {
+            var svg = SvgInspector.Inspect(FullPath(path), path);
+            outside = svg.OutsideReferences;
+            return cache.Get(svg, Scale);
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        {
+            problem = e is FileRefusedException refusedFile ? refusedFile.Problem : e.Message;
+            if (problem.StartsWith(path, StringComparison.Ordinal)) problem = problem[path.Length..].TrimStart(':', ' ');
+            return null;
+        }
+    }
+
+    private void Report(List<string> paths, string?[] problems, IReadOnlyList<string>?[] outside)
+    {
+        if (Log is null) return;
+        for (var i = 0; i < paths.Count; i++)
+        {
+            if (problems[i] is { } problem) Log.Error($"{paths[i]}: the picture cannot be drawn and is left out: {problem}");
+            if (outside[i] is { Count: > 0 } refs)
+                Log.Warning($"{paths[i]}: references outside the picture are left out: {string.Join(", ", refs)}");
+        }
+    }
+
     private void Pack(List<string> paths, RasterPicture[] pictures)
     {
         var order = new int[pictures.Length];
@@ -102,7 +154,7 @@ public sealed class ArtLibrary : IDisposable
             textures.Add(texture);
             for (var i = 0; i < pictures.Length; i++)
                 if (places[i].Page == page)
-                    regions[paths[i]] = new ArtRegion(texture, places[i].X, places[i].Y, pictures[i].Width, pictures[i].Height, Scale);
+                    regions[paths[i]] = new ArtRegion(texture, places[i].X, places[i].Y, pictures[i].Width, pictures[i].Height, pictures[i].Scale);
         }
     }
 

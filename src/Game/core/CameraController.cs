@@ -5,9 +5,17 @@ namespace Tumbletown.Game;
 
 /// <summary>
 /// Scrolls the wide scene sideways under the finger, never beyond the background's left and right edges,
-/// and holds still while <see cref="stop"/> is set by whatever the finger is working on.
+/// and holds still while <see cref="stop"/> is set by whatever the finger is working on. Two settings, both
+/// off unless a scene turns them on: the room scrolls by itself while a carried toy is held near the left
+/// or right edge (<see cref="isEdgeScrolling"/>), and a slide let go while moving glides on to a stop
+/// (<see cref="isMomentum"/>).
 /// </summary>
-public sealed class CameraController : Component, IUpdatable
+/// <remarks>
+/// The camera reads the pointer after every other component has had the frame's touch (a late step), so a
+/// press that picks a toy up or finishes a drop has set or cleared <see cref="stop"/> before the camera
+/// decides whether that press scrolls.
+/// </remarks>
+public sealed partial class CameraController : Component, ILateUpdatable
 {
     private const float CameraZ = -10f;
 
@@ -38,6 +46,14 @@ public sealed class CameraController : Component, IUpdatable
 
     public bool IsScrolling => onTouchMove;
 
+    /// <summary>A new run of the game starts with the camera free to scroll.</summary>
+    [RunOnApplicationStart]
+    private static void StartFresh()
+    {
+        instance = null;
+        stop = false;
+    }
+
     protected override void Awake() => instance = this;
 
     protected override void Start()
@@ -47,12 +63,14 @@ public sealed class CameraController : Component, IUpdatable
         ComputeLimits();
     }
 
-    public void Update()
+    public void LateUpdate()
     {
         var input = Engine.Input;
         if (input.GetMouseButtonDown(0)) BeginScroll();
-        else if (input.GetMouseButtonUp(0)) onTouchMove = false;
+        else if (input.GetMouseButtonUp(0)) EndScroll();
         else if (onTouchMove) MoveScroll();
+        ScrollTowardsEdge();
+        Glide();
     }
 
     private void ComputeLimits()
@@ -80,10 +98,18 @@ public sealed class CameraController : Component, IUpdatable
 
     private void BeginScroll()
     {
+        StopGliding();
         if (Engine.UI.IsPointerOverUI() || Engine.UI.SelectedObject is not null || stop) return;
         TouchStartingPosition = PointerOnScreen();
         CameraStartingPostion = Transform.Position;
         onTouchMove = true;
+        StartTrackingSpeed();
+    }
+
+    private void EndScroll()
+    {
+        if (onTouchMove && !stop) StartGliding();
+        onTouchMove = false;
     }
 
     private void MoveScroll()
@@ -91,10 +117,17 @@ public sealed class CameraController : Component, IUpdatable
         if (stop || myCamera is null) return;
         currentTouchPosition = PointerOnScreen();
         var travel = myCamera.ScreenToWorldPoint(currentTouchPosition) - myCamera.ScreenToWorldPoint(TouchStartingPosition);
-        var x = CameraStartingPostion.X - travel.X;
+        PlaceAt(CameraStartingPostion.X - travel.X);
+        TrackSpeed();
+    }
+
+    /// <summary>Puts the camera at <paramref name="x"/>, kept within the limits; returns where it went.</summary>
+    private float PlaceAt(float x)
+    {
         if (x < minimum_CameraX) x = minimum_CameraX;
         else if (x > maximum_CameraX) x = maximum_CameraX;
         Transform.Position = new Vector3(x, Transform.Position.Y, CameraZ);
+        return x;
     }
 
     private Vector3 PointerOnScreen()

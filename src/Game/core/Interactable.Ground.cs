@@ -16,21 +16,37 @@ public partial class Interactable
     /// </summary>
     public void DetectNearestGround(bool onGround)
     {
-        if (onGround && TouchesGround())
+        var touched = onGround ? GroundTouched() : null;
+        if (touched is not null)
         {
             ChangeMySortingOrderAccordingToWorld();
+            PlayLandingSound(touched);
             return;
         }
         var ground = NearestGroundBelow();
         if (ground is null) return;
-        Settling(Transform.MoveYTo(ground.Transform.Position.Y, FallSeconds)).OnComplete(ChangeMySortingOrderAccordingToWorld);
+        Settling(Transform.MoveYTo(ground.Transform.Position.Y, FallSeconds)).OnComplete(() =>
+        {
+            ChangeMySortingOrderAccordingToWorld();
+            PlayLandingSound(ground);
+        });
     }
 
-    private bool TouchesGround()
+    /// <summary>
+    /// The floor answers a landing with its own sound: the clip of an audio source on the ground object
+    /// (content gives it; a ground without one stays silent). It plays as an effect, like every drop sound.
+    /// </summary>
+    private static void PlayLandingSound(SceneObject ground)
+    {
+        var clip = ground.GetComponent<AudioSource>()?.Clip;
+        if (clip is not null) SoundManager.instance?.PlayEffect(clip);
+    }
+
+    private SceneObject? GroundTouched()
     {
         foreach (var hit in CollidersAround(GroundProbeRadius))
-            if (hit.SceneObject.Tag == GroundTag) return true;
-        return false;
+            if (hit.SceneObject.Tag == GroundTag) return hit.SceneObject;
+        return null;
     }
 
     private SceneObject? NearestGroundBelow()

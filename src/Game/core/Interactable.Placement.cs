@@ -22,9 +22,10 @@ public partial class Interactable
     public virtual void InteractedWith()
     {
         if (TryPlaceNear(out var groundNear)) return;
-        if (groundNear)
+        if (groundNear is not null)
         {
             ChangeMySortingOrderAccordingToWorld();
+            PlayLandingSound(groundNear);
             return;
         }
         if (!isCheckDownwards)
@@ -35,13 +36,13 @@ public partial class Interactable
         PlaceBelow();
     }
 
-    private bool TryPlaceNear(out bool groundNear)
+    private bool TryPlaceNear(out SceneObject? groundNear)
     {
-        groundNear = false;
+        groundNear = null;
         foreach (var hit in CollidersAround(boundsArea * 0.25f))
         {
             if (TryPlaceInto(hit, near: true)) return true;
-            if (IsGroundCandidate(hit)) groundNear = true;
+            if (groundNear is null && IsGroundCandidate(hit)) groundNear = hit.SceneObject;
         }
         return false;
     }

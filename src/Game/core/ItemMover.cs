@@ -55,10 +55,23 @@ public sealed partial class ItemMover : Component
 
     private int pickUps;
 
+    private bool fingerHolds;
+
+    private int earlyReleases;
+
     private readonly List<Collider2D> underFinger = new();
     private readonly List<SpriteRenderer> spriteParts = new();
     private readonly List<SpriteMeshRenderer> meshParts = new();
     private readonly List<PlacingObjectData> ownAreas = new();
+
+    /// <summary>A new run of the game starts with nothing carried (tests run many in one process).</summary>
+    [RunOnApplicationStart]
+    private static void StartFresh()
+    {
+        instance = null;
+        selectedItem = null;
+        previousPosition = Vector3.Zero;
+    }
 
     protected override void Awake() => instance = this;
 
@@ -88,15 +101,17 @@ public sealed partial class ItemMover : Component
         if (myCamera is null) return;
         location = myCamera.ScreenToWorldPoint(mosPos);
         location.Z = 0f;
+        if (stop && !fingerHolds) FinishRelease();
         if (stop) return;
         var chosen = FindTopmostDraggable(new Vector2(location.X, location.Y));
         if (chosen is not null) Lift(chosen);
     }
 
+    /// <summary>Carries the held object to the finger; an object whose finger has lifted is not moved any more.</summary>
     public void OnTouchMoved()
     {
         var carried = Carried();
-        if (carried is null || myCamera is null) return;
+        if (carried is null || !fingerHolds || myCamera is null) return;
         curScreenPoint = PointerOnScreen();
         curPosition = myCamera.ScreenToWorldPoint(curScreenPoint) + offset;
         var cameraY = myCamera.Transform.Position.Y;
@@ -105,7 +120,15 @@ public sealed partial class ItemMover : Component
         ChangeMyScaleAccordingToWorld(carried.Transform);
     }
 
-    public void OnTouchEnded() => StartRoutine(x());
+    /// <summary>The finger lifted: the object is let go at once and placed a moment later.</summary>
+    public void OnTouchEnded()
+    {
+        fingerHolds = false;
+        StartRoutine(x());
+    }
+
+    /// <summary>True while a finger holds an object (not once it has lifted, while the object waits to be placed).</summary>
+    public bool IsCarrying => fingerHolds && Carried() is not null;
 
     /// <summary>The draggable object drawn highest within reach of a world point; the first found on ties.</summary>
     internal Interactable? FindTopmostDraggable(Vector2 point)
@@ -131,6 +154,7 @@ public sealed partial class ItemMover : Component
         if (item.tappingSound is not null) SoundManager.instance?.PlayEffect(item.tappingSound);
         CameraController.stop = true;
         stop = true;
+        fingerHolds = true;
         selectedItem = item.SceneObject;
         pickUps++;
         item.StopSettling();
@@ -164,15 +188,32 @@ public sealed partial class ItemMover : Component
     }
 
     /// <summary>
-    /// Lets go of the held object a moment after the finger lifts, then frees the camera. A finger that lifts
-    /// from nothing and lands on a toy within that moment has started a new drag: that drag is not this
-    /// touch's to end, so the toy stays in the finger until the finger lifts again.
+    /// Places the let-go object a moment after the finger lifts, then frees the camera. The routine leaves it
+    /// alone when a new drag has begun since (a finger that lifted from nothing and landed on a toy within
+    /// that moment: that drag is not this touch's to end), or when a press within the moment has already
+    /// placed the object.
     /// </summary>
     private IEnumerator x()
     {
         var pickUpsAtTouchEnd = pickUps;
+        var earlyReleasesAtTouchEnd = earlyReleases;
         yield return ReleaseDelay;
-        if (pickUps != pickUpsAtTouchEnd) yield break;
+        if (pickUps != pickUpsAtTouchEnd || earlyReleases != earlyReleasesAtTouchEnd) yield break;
+        PlaceReleased();
+    }
+
+    /// <summary>
+    /// A press while the last object still waits to be placed: the placement happens now, so that the new
+    /// press picks up or scrolls as any other press does.
+    /// </summary>
+    private void FinishRelease()
+    {
+        earlyReleases++;
+        PlaceReleased();
+    }
+
+    private void PlaceReleased()
+    {
         var released = Carried();
         if (released is not null)
         {

@@ -37,6 +37,20 @@ public sealed class MainScript : Component, IUpdatable
         set => isTouchEnabled = value;
     }
 
+    /// <summary>
+    /// A new run of the game starts without the last run's dispatcher, background height or touch listeners
+    /// (tests run many in one process; a listener left over would hear the next run's touches).
+    /// </summary>
+    [RunOnApplicationStart]
+    private static void StartFresh()
+    {
+        instance = null;
+        maxHeightFromCenter = 0f;
+        OnMouseDown = null;
+        OnMouseMoved = null;
+        OnMouseEnded = null;
+    }
+
     protected override void Awake()
     {
         instance = this;

@@ -21,12 +21,19 @@ public sealed class SoundManager : Component
 
     public AudioClip? LetsGetCreative;
 
+    /// <summary>A new run of the game starts without the last run's sound service.</summary>
+    [RunOnApplicationStart]
+    private static void StartFresh() => instance = null;
+
     protected override void Awake() => instance = this;
 
-    /// <summary>Plays a clip once, unless an effect is already sounding: then the new one is dropped.</summary>
+    /// <summary>
+    /// Plays a clip once over whatever effects still sound: quick taps and drops mix instead of silencing each
+    /// other. Only while the effect source plays a clip of its own is a new effect dropped.
+    /// </summary>
     public void PlayEffect(AudioClip? x)
     {
-        if (x is null || effectSource is null || effectSource.IsPlaying) return;
+        if (x is null || effectSource is null || effectSource.IsPlayingOwnClip) return;
         effectSource.PlayOneShot(x);
     }
 

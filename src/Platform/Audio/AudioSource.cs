@@ -58,6 +58,9 @@ public sealed class AudioSource : Component
     /// <summary>True while the own clip plays (not paused) or a one-shot of this source sounds.</summary>
     public bool IsPlaying => IsAwake && (Mixer.IsSounding(mainVoice) || Mixer.AnyOneShotSounding(this));
 
+    /// <summary>True while the own clip plays (not paused); one-shots sounding over it do not count.</summary>
+    public bool IsPlayingOwnClip => IsAwake && Mixer.IsSounding(mainVoice);
+
     /// <summary>Seconds into the own clip; 0 when it does not play.</summary>
     public float Time => IsAwake ? (float)Mixer.PositionOf(mainVoice) : 0f;
 

@@ -18,17 +18,21 @@ public static class ContentValidator
         content.Root = root;
         foreach (var a in componentAssemblies) content.RegisterComponentAssembly(a);
         CheckBuildList(content, errors);
-        foreach (var file in FilesEndingIn(root, ContentPaths.SceneSuffix))
+        var files = ContentFiles.Walk(root);
+        errors.AddRange(files.Problems);
+        foreach (var file in files.EndingIn(ContentPaths.SceneSuffix))
         {
             if (file != ContentPaths.Scene(SceneName(file))) errors.Add($"{file}: scene files belong in scenes/ (the scene would be {ContentPaths.Scene(SceneName(file))})");
             else Check(errors, () => content.CheckScene(SceneName(file)), file);
         }
-        foreach (var file in FilesEndingIn(root, ContentPaths.TemplateSuffix))
+        foreach (var file in files.EndingIn(ContentPaths.TemplateSuffix))
             Check(errors, () => content.Load<SceneObject>(file), file);
-        foreach (var file in FilesEndingIn(root, AnimationClip.FileSuffix))
+        foreach (var file in files.EndingIn(AnimationClip.FileSuffix))
             Check(errors, () => content.Load<AnimationClip>(file), file);
-        foreach (var file in FilesEndingIn(root, AnimatorController.FileSuffix))
+        foreach (var file in files.EndingIn(AnimatorController.FileSuffix))
             Check(errors, () => content.Load<AnimatorController>(file), file);
+        foreach (var file in files.EndingIn(".svg"))
+            Check(errors, () => CheckPicture(content, file), file);
         return errors;
     }
 
@@ -52,15 +56,15 @@ public static class ContentValidator
         catch (Exception e) { errors.Add($"{file}: {e.GetType().Name}: {e.Message}"); }
     }
 
-    /// <summary>Content-relative paths of the files with the suffix, sorted ordinally.</summary>
-    private static List<string> FilesEndingIn(string root, string suffix)
+    /// <summary>A picture must be whole, within the limits, and refer to nothing outside itself.</summary>
+    private static void CheckPicture(ContentLibrary content, string file)
     {
-        var list = new List<string>();
-        if (!Directory.Exists(root)) return list;
-        foreach (var full in Directory.EnumerateFiles(root, "*" + suffix, SearchOption.AllDirectories))
-            list.Add(Path.GetRelativePath(root, full).Replace('\\', '/'));
-        list.Sort(StringComparer.Ordinal);
-        return list;
+        SvgInspection svg;
+        try { svg = SvgInspector.Inspect(content.FullPath(file), file); }
+        catch (FileRefusedException e) { throw new ContentException(file, "", e.Problem, e); }
+        catch (FormatException e) { throw new ContentException(file, "", PictureLoading.WithoutName(e.Message, file), e); }
+        if (svg.OutsideReferences.Count > 0)
+            throw new ContentException(file, "", $"refers outside the picture (only \"#id\" references are drawn): {string.Join(", ", svg.OutsideReferences)}");
     }
 
     private static string SceneName(string file)

@@ -66,6 +66,13 @@ public sealed class InputDriver
         Play();
     }
 
+    /// <summary>The system takes the touch away (the finger reports cancelled) and plays that frame.</summary>
+    public void Cancel()
+    {
+        Simulated.Cancel();
+        Play();
+    }
+
     /// <summary>A press and a release, in two frames.</summary>
     public void Tap(Vector2 screen)
     {

@@ -11,9 +11,17 @@ internal static class PictureLoading
         {
             return SvgPictureSize.Read(content.FullPath(path), path);
         }
-        catch (Exception e) when (e is FormatException or System.Xml.XmlException)
+        catch (FileRefusedException e)
         {
-            throw new ContentException(path, "", e.Message, e);
+            throw new ContentException(path, "", e.Problem, e);
+        }
+        catch (FormatException e)
+        {
+            throw new ContentException(path, "", WithoutName(e.Message, path), e);
         }
     }
+
+    /// <summary>"art/a.svg: has ..." rather than "art/a.svg: art/a.svg has ...".</summary>
+    public static string WithoutName(string message, string path) =>
+        message.StartsWith(path, StringComparison.Ordinal) ? message[path.Length..].TrimStart(':', ' ') : message;
 }

@@ -8,12 +8,10 @@ public sealed class CameraScrollTests
     private static void Scroll(Playground play, Vector2 fromScreen, float worldDx)
     {
         var pixelsPerUnit = play.Engine.Screen.Height / (2f * play.Camera.orthographicSize);
-        play.Finger.Press(fromScreen);
-        play.Engine.Step();
+        play.Input.Press(fromScreen);
         for (var i = 1; i <= 4; i++)
         {
-            play.Finger.MoveTo(fromScreen + new Vector2(worldDx * pixelsPerUnit * i / 4f, 0f));
-            play.Engine.Step();
+            play.Input.Move(fromScreen + new Vector2(worldDx * pixelsPerUnit * i / 4f, 0f));
         }
     }
 
@@ -98,12 +96,10 @@ public sealed class CameraScrollTests
     {
         using var play = new Playground();
         Scroll(play, new Vector2(600f, 400f), 3f);
-        play.Finger.Release();
-        play.Engine.Step();
+        play.Input.Release();
         var at = play.Camera.Transform.Position;
 
-        play.Finger.MoveTo(new Vector2(100f, 400f));
-        play.Engine.Step();
+        play.Input.Move(new Vector2(100f, 400f));
 
         Assert.False(play.CameraControl.IsScrolling);
         Assert.Equal(at, play.Camera.Transform.Position);
@@ -116,8 +112,7 @@ public sealed class CameraScrollTests
         Scroll(play, new Vector2(600f, 400f), 1f);
         CameraController.stop = true;
         var pixelsPerUnit = play.Engine.Screen.Height / (2f * play.Camera.orthographicSize);
-        play.Finger.MoveTo(new Vector2(600f + 3f * pixelsPerUnit, 400f));
-        play.Engine.Step();
+        play.Input.Move(new Vector2(600f + 3f * pixelsPerUnit, 400f));
         Assert.Equal(-1f, play.Camera.Transform.Position.X, 3);
 
         CameraController.stop = false;
@@ -164,8 +159,7 @@ public sealed class CameraScrollTests
 
         Scroll(play, new Vector2(600f, 400f), 3f);
         Assert.False(play.CameraControl.IsScrolling);
-        play.Finger.Release();
-        play.Engine.Step();
+        play.Input.Release();
         keeper.Element = null;
         Scroll(play, new Vector2(600f, 400f), 3f);
 

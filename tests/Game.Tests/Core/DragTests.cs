@@ -156,8 +156,7 @@ public sealed class DragTests : IDisposable
         var toy = play.Toy("Ball", Vector2.Zero);
         play.Press(Vector2.Zero);
 
-        play.Finger.MoveTo(play.ToScreen(new Vector2(0f, 0f)) + new Vector2(0f, fingerY * 80f));
-        play.Engine.Step();
+        play.Input.Move(play.ToScreen(new Vector2(0f, 0f)) + new Vector2(0f, fingerY * 80f));
         play.DragTo(new Vector2(6f, fingerY));
 
         Assert.Equal(expectedY, toy.Transform.Position.Y, 3);
@@ -172,11 +171,9 @@ public sealed class DragTests : IDisposable
         play.Camera.Transform.Position = new Vector3(0f, 1f, -10f);
 
         play.Press(Vector2.Zero);
-        play.Finger.MoveTo(play.ToScreen(Vector2.Zero) + new Vector2(0f, 700f));
-        play.Engine.Step();
+        play.Input.Move(play.ToScreen(Vector2.Zero) + new Vector2(0f, 700f));
         Assert.Equal(6f, toy.Transform.Position.Y, 3);
-        play.Finger.MoveTo(play.ToScreen(Vector2.Zero) - new Vector2(0f, 700f));
-        play.Engine.Step();
+        play.Input.Move(play.ToScreen(Vector2.Zero) - new Vector2(0f, 700f));
 
         Assert.Equal(-4f, toy.Transform.Position.Y, 3);
     }
@@ -247,20 +244,98 @@ public sealed class DragTests : IDisposable
     }
 
     [Fact]
-    public void A_press_within_the_release_wait_picks_nothing()
+    public void A_press_on_another_toy_just_after_a_drop_places_the_first_at_once_and_carries_only_the_second()
     {
-        play.Toy("Car", new Vector2(0f, 0f));
-        var other = play.Toy("Robot", new Vector2(4f, 0f));
+        play.Floor("Floor", new Vector2(0f, -3f), new Vector2(45f, 2f));
+        var shelf = play.Area("Shelf", new Vector2(0f, 2f), new Vector2(3f, 0.5f), [new Vector2(-1f, 0.2f), new Vector2(1f, 0.2f)]);
+        var releases = 0;
+        var arrivals = 0;
+        shelf.OnObjectPlaced += _ => arrivals++;
+        var pear = play.Toy("Pear", new Vector2(-4f, -3f), setUp: t =>
+        {
+            t.arrayOfAreasToCollideWith = [shelf.myCollider2D!];
+            t.OnTouchEnded += () => releases++;
+        });
+        var banana = play.Toy("Banana", new Vector2(4f, -3f));
+
+        play.Press(new Vector2(-4f, -3f));
+        play.DragTo(new Vector2(-1.1f, 2.1f));
+        play.Release();
+        play.Press(new Vector2(4f, -3f));
+
+        Assert.Same(shelf.arrayOfPoints[0], pear.Transform.Parent);
+        Assert.Equal(1, releases);
+        Assert.Same(banana.SceneObject, ItemMover.selectedItem);
+        Assert.True(CameraController.stop);
+        play.DragTo(new Vector2(6f, -3f));
+        play.Release();
+        play.Wait(0.5f);
+
+        Assert.Equal(new Vector3(-1f, 2.2f, 0f), pear.Transform.Position);
+        Assert.Equal(new Vector3(6f, -3f, 0f), banana.Transform.Position);
+        Assert.Equal(1, releases);
+        Assert.Equal(1, arrivals);
+        Assert.Null(ItemMover.selectedItem);
+        Assert.False(CameraController.stop);
+    }
+
+    [Fact]
+    public void Once_the_finger_lifts_the_toy_it_let_go_no_longer_follows_the_pointer()
+    {
+        var toy = play.Toy("Car", Vector2.Zero, setUp: t => t.isCheckDownwards = false);
+
         play.Press(Vector2.Zero);
+        play.DragTo(new Vector2(2f, 1f));
         play.Release();
+        play.Mover.OnTouchMoved();
+        play.Input.Move(play.ToScreen(new Vector2(-3f, -2f)));
+        play.Mover.OnTouchMoved();
 
-        play.Press(new Vector2(4f, 0f));
+        Assert.Equal(new Vector3(2f, 1f, 0f), toy.Transform.Position);
+        Assert.False(play.Mover.IsCarrying);
+    }
 
-        Assert.NotSame(other.SceneObject, ItemMover.selectedItem);
+    [Fact]
+    public void A_slide_begun_just_after_a_drop_scrolls_the_room_and_leaves_the_toy_where_it_fell()
+    {
+        play.Floor("Floor", new Vector2(0f, -3f), new Vector2(45f, 2f));
+        var toy = play.Toy("Duck", Vector2.Zero);
+
+        play.Press(Vector2.Zero);
+        play.DragTo(new Vector2(1f, -3f));
         play.Release();
-        play.Wait(0.2f);
-        play.Press(new Vector2(4f, 0f));
-        Assert.Same(other.SceneObject, ItemMover.selectedItem);
+        play.Press(new Vector2(3f, 3f));
+        play.DragTo(new Vector2(5f, 3f));
+
+        Assert.Equal(-2f, play.Camera.Transform.Position.X, 3);
+        Assert.Equal(new Vector3(1f, -3f, 0f), toy.Transform.Position);
+        Assert.Null(ItemMover.selectedItem);
+        play.Release();
+        play.Wait(0.1f);
+        Assert.False(CameraController.stop);
+    }
+
+    [Fact]
+    public void A_second_press_on_the_same_toy_just_after_its_drop_picks_it_up_again_from_where_it_was_put()
+    {
+        var shelf = play.Area("Shelf", new Vector2(0f, 2f), new Vector2(3f, 0.5f), [new Vector2(-1f, 0.2f)]);
+        var arrivals = 0;
+        shelf.OnObjectPlaced += _ => arrivals++;
+        var toy = play.Toy("Teddy", new Vector2(-4f, -3f), setUp: t => t.arrayOfAreasToCollideWith = [shelf.myCollider2D!]);
+
+        play.Press(new Vector2(-4f, -3f));
+        play.DragTo(new Vector2(-0.9f, 2.1f));
+        play.Release();
+        play.Press(new Vector2(-0.9f, 2.1f));
+        play.DragTo(new Vector2(3f, 0f));
+        play.Wait(0.5f);
+
+        Assert.Same(toy.SceneObject, ItemMover.selectedItem);
+        Assert.Null(toy.Transform.Parent);
+        Assert.Equal(new Vector3(3f, 0f, 0f), toy.Transform.Position);
+        Assert.Equal(0, arrivals);
+        play.Release();
+        play.Wait(0.1f);
     }
 
     [Fact]

@@ -242,8 +242,7 @@ public sealed class PlacementTests : IDisposable
     [Fact]
     public void Let_go_above_a_table_without_points_it_slides_down_to_the_table_and_then_sounds()
     {
-        var device = new RecordingAudioDevice();
-        play.Engine.Audio.Device = device;
+        var device = play.Heard;
         var knock = AudioClip.CreateSilent("place", 0.2f);
         Floor();
         var table = play.Area("Table", new Vector2(0f, -1f), new Vector2(3f, 0.4f), setUp: a =>
@@ -440,8 +439,7 @@ public sealed class PlacementTests : IDisposable
     [Fact]
     public void Released_over_an_area_without_points_it_stays_where_it_is_inside_the_area()
     {
-        var device = new RecordingAudioDevice();
-        play.Engine.Audio.Device = device;
+        var device = play.Heard;
         var own = AudioClip.CreateSilent("squeak", 0.2f);
         var basket = play.Area("Basket", new Vector2(0f, 1f), new Vector2(2f, 1f), setUp: a => a.sortingOrderOfPlacingObject = 9);
         var toy = Toy(t => t.arrayOfObjectPlacedSounds = [own], basket);
@@ -460,8 +458,7 @@ public sealed class PlacementTests : IDisposable
     [Fact]
     public void Placement_sounds_come_from_the_area_and_only_then_from_the_toy()
     {
-        var device = new RecordingAudioDevice();
-        play.Engine.Audio.Device = device;
+        var device = play.Heard;
         var own = AudioClip.CreateSilent("squeak", 0.1f);
         var shelfSound = AudioClip.CreateSilent("place_shelf", 0.1f);
         var loud = Shelf(new Vector2(-5f, 2f), Vector2.Zero);
@@ -478,8 +475,7 @@ public sealed class PlacementTests : IDisposable
     [Fact]
     public void With_no_sound_anywhere_placement_is_silent_and_looping_areas_play_on_their_own_source()
     {
-        var device = new RecordingAudioDevice();
-        play.Engine.Audio.Device = device;
+        var device = play.Heard;
         var hum = AudioClip.CreateSilent("toybox_loop", 1f);
         var silent = Shelf(new Vector2(-5f, 2f), Vector2.Zero);
         var toybox = play.Area("Toybox", new Vector2(5f, 2f), new Vector2(2f, 1f), [Vector2.Zero], setUp: a =>
@@ -656,8 +652,7 @@ public sealed class PlacementTests : IDisposable
     [InlineData(true)]
     public void On_a_point_the_placement_sound_plays_at_once_not_when_the_toy_arrives(bool fromAbove)
     {
-        var device = new RecordingAudioDevice();
-        play.Engine.Audio.Device = device;
+        var device = play.Heard;
         var knock = AudioClip.CreateSilent("place", 0.2f);
         var table = play.Area("Table", new Vector2(0f, -1f), new Vector2(3f, 0.4f), [new Vector2(1f, 0.3f)],
             setUp: a => a.arrayOfObjectPlacedSounds = [knock]);

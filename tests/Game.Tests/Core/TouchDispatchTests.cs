@@ -60,16 +60,12 @@ public sealed class TouchDispatchTests : IDisposable
     [Fact]
     public void A_touch_raises_begin_with_its_screen_position_then_a_move_per_moving_frame_then_end()
     {
-        play.Finger.Press(new Vector2(300f, 200f));
+        play.Input.Press(new Vector2(300f, 200f));
         play.Engine.Step();
+        play.Input.Move(new Vector2(310f, 200f));
+        play.Input.Move(new Vector2(320f, 210f));
         play.Engine.Step();
-        play.Finger.MoveTo(new Vector2(310f, 200f));
-        play.Engine.Step();
-        play.Finger.MoveTo(new Vector2(320f, 210f));
-        play.Engine.Step();
-        play.Engine.Step();
-        play.Finger.Release();
-        play.Engine.Step();
+        play.Input.Release();
         play.Engine.Step();
 
         Assert.Equal(["begin 300 200 0", "moved", "moved", "ended"], heard);
@@ -78,10 +74,8 @@ public sealed class TouchDispatchTests : IDisposable
     [Fact]
     public void A_cancelled_touch_raises_no_end()
     {
-        play.Finger.Press(new Vector2(300f, 200f));
-        play.Engine.Step();
-        play.Finger.Cancel();
-        play.Engine.Step();
+        play.Input.Press(new Vector2(300f, 200f));
+        play.Input.Cancel();
 
         Assert.Equal(["begin 300 200 0"], heard);
     }
@@ -90,12 +84,10 @@ public sealed class TouchDispatchTests : IDisposable
     public void In_mouse_mode_a_held_button_raises_a_move_every_frame_even_when_still()
     {
         play.Dispatcher.TouchInput = false;
-        play.Finger.Press(new Vector2(100f, 100f));
+        play.Input.Press(new Vector2(100f, 100f));
         play.Engine.Step();
         play.Engine.Step();
-        play.Engine.Step();
-        play.Finger.Release();
-        play.Engine.Step();
+        play.Input.Release();
 
         Assert.Equal(["begin 100 100 0", "moved", "moved", "ended"], heard);
     }
@@ -113,14 +105,11 @@ public sealed class TouchDispatchTests : IDisposable
         play.Dispatcher.Enabled = true;
         play.Dispatcher.TouchInput = false;
 
-        play.Finger.Press(new Vector2(600f, 400f));
+        play.Input.Press(new Vector2(600f, 400f));
         play.Engine.Step();
-        play.Engine.Step();
-        play.Finger.Release();
-        play.Engine.Step();
+        play.Input.Release();
         keeper.Element = null;
-        play.Finger.Press(new Vector2(900f, 400f));
-        play.Engine.Step();
+        play.Input.Press(new Vector2(900f, 400f));
 
         Assert.Equal(["moved", "ended", "begin 900 400 0"], heard);
     }
@@ -151,15 +140,12 @@ public sealed class TouchDispatchTests : IDisposable
     public void A_disabled_dispatcher_raises_nothing_but_keeps_its_subscribers()
     {
         play.Dispatcher.Enabled = false;
-        play.Finger.Press(new Vector2(300f, 200f));
-        play.Engine.Step();
-        play.Finger.Release();
-        play.Engine.Step();
+        play.Input.Press(new Vector2(300f, 200f));
+        play.Input.Release();
         Assert.Empty(heard);
 
         play.Dispatcher.Enabled = true;
-        play.Finger.Press(new Vector2(300f, 200f));
-        play.Engine.Step();
+        play.Input.Press(new Vector2(300f, 200f));
         Assert.Equal(["begin 300 200 0"], heard);
     }
 
@@ -173,10 +159,8 @@ public sealed class TouchDispatchTests : IDisposable
         MainScript.OnMouseEnded -= twice;
         MainScript.OnMouseEnded -= () => count += 100;
 
-        play.Finger.Press(new Vector2(300f, 200f));
-        play.Engine.Step();
-        play.Finger.Release();
-        play.Engine.Step();
+        play.Input.Press(new Vector2(300f, 200f));
+        play.Input.Release();
         MainScript.OnMouseEnded -= twice;
 
         Assert.Equal(1, count);
@@ -187,14 +171,10 @@ public sealed class TouchDispatchTests : IDisposable
     {
         play.Panel(new Vector2(600f, 400f), new Vector2(200f, 200f));
 
-        play.Finger.Press(new Vector2(600f, 400f));
-        play.Engine.Step();
-        play.Finger.MoveTo(new Vector2(900f, 400f));
-        play.Engine.Step();
-        play.Finger.Release();
-        play.Engine.Step();
-        play.Finger.Press(new Vector2(900f, 400f));
-        play.Engine.Step();
+        play.Input.Press(new Vector2(600f, 400f));
+        play.Input.Move(new Vector2(900f, 400f));
+        play.Input.Release();
+        play.Input.Press(new Vector2(900f, 400f));
 
         Assert.Equal(["moved", "ended", "begin 900 400 0"], heard);
     }
@@ -208,15 +188,11 @@ public sealed class TouchDispatchTests : IDisposable
         play.Dispatcher.Enabled = false;
         play.Dispatcher.Enabled = true;
 
-        play.Finger.Press(new Vector2(300f, 200f));
-        play.Engine.Step();
-        play.Finger.MoveTo(new Vector2(320f, 200f));
-        play.Engine.Step();
-        play.Finger.Release();
-        play.Engine.Step();
+        play.Input.Press(new Vector2(300f, 200f));
+        play.Input.Move(new Vector2(320f, 200f));
+        play.Input.Release();
         keeper.Element = null;
-        play.Finger.Press(new Vector2(300f, 200f));
-        play.Engine.Step();
+        play.Input.Press(new Vector2(300f, 200f));
 
         Assert.Equal(["moved", "ended", "begin 300 200 0"], heard);
     }
@@ -254,8 +230,8 @@ public sealed class TouchDispatchTests : IDisposable
     [Fact]
     public void A_finger_held_still_raises_no_moves()
     {
-        play.Finger.Press(new Vector2(300f, 200f));
-        play.Engine.StepFrames(10);
+        play.Input.Press(new Vector2(300f, 200f));
+        play.Frames(9);
 
         Assert.Equal(["begin 300 200 0"], heard);
     }

@@ -38,7 +38,7 @@ public sealed class PlayroomPlayTests : IDisposable
         room.PickUpAndCarry(At(tray.Transform), new Vector2(5.2f, -1.4f));
         Assert.False(trayTop.myCollider2D!.Enabled);
         Assert.Equal("Drag_Layer", room.Get<SpriteRenderer>("Cup").SortingLayerName);
-        room.Test.Release().Seconds(0.6f);
+        room.Play.Release().Wait(0.6f);
 
         Assert.Equal("Table/TrayPlace/Tray", tray.SceneObject.Path);
         Assert.True(trayTop.myCollider2D.Enabled);
@@ -152,7 +152,7 @@ public sealed class PlayroomPlayTests : IDisposable
         room.Carry(new Vector2(-16.5f, -3.5f), new Vector2(-17.9f, -2.9f), 0.4f);
 
         Assert.Equal("CardboardBox", cup.Transform.Parent!.Parent!.SceneObject.Name);
-        room.Test.Seconds(1.1f);
+        room.Play.Wait(1.1f);
         Assert.Equal(home, cup.Transform.Parent);
         Near(At(home), At(cup.Transform));
         Assert.Equal(722, cup.GetLowesetSortingOrder());
@@ -167,10 +167,10 @@ public sealed class PlayroomPlayTests : IDisposable
         var spot = room.Find("CardboardBox/Spot1").Transform;
 
         room.PickUpAndCarry(new Vector2(-0.95f, -3.65f), new Vector2(-17.9f, -2.9f));
-        room.Test.Release().Seconds(0.4f);
+        room.Play.Release().Wait(0.4f);
         Assert.Equal(spot, pear.Transform.Parent);
         Near(At(spot), At(pear.Transform));
-        room.Test.Seconds(1.1f);
+        room.Play.Wait(1.1f);
 
         Assert.Null(pear.Transform.Parent);
         Near(new Vector2(-0.95f, -3.65f), At(pear.Transform));
@@ -251,7 +251,7 @@ public sealed class PlayroomPlayTests : IDisposable
 
         Assert.StartsWith("RoomEnd", thing.Transform.Parent!.Parent!.SceneObject.Name);
         Assert.InRange(MathF.Abs(thing.Transform.Position.X), 21f, 21.85f);
-        room.Test.Seconds(1.2f);
+        room.Play.Wait(1.2f);
         Assert.Null(thing.Transform.Parent);
         Near(new Vector2(homeX, homeY), At(thing.Transform));
         Assert.Equal(Vector3.One, thing.Transform.LocalScale);
@@ -271,16 +271,16 @@ public sealed class PlayroomPlayTests : IDisposable
         var turns = new HashSet<int>();
         for (var i = 0; i < 12; i++)
         {
-            room.Test.Frames(4);
+            room.Play.Frames(4);
             turns.Add((int)MathF.Round(EulerAngles.FromQuaternion(duck.Transform.LocalRotation).Z));
         }
         Assert.True(turns.Count > 4, "the duck rocks to and fro on the rug");
 
         room.PickUpAndCarry(At(duck.Transform), new Vector2(0.5f, -3.6f));
-        room.Test.Frames(2);
+        room.Play.Frames(2);
         Assert.Equal("ToyRest", dance.CurrentStateName);
         Assert.Equal(Quaternion.Identity, duck.Transform.LocalRotation);
-        room.Test.Release().Seconds(0.3f);
+        room.Play.Release().Wait(0.3f);
     }
 
     [Fact]
@@ -312,7 +312,7 @@ public sealed class PlayroomPlayTests : IDisposable
         Assert.NotNull(box.myAudioSource!.Clip);
         Assert.Equal("toybox_loop", box.myAudioSource.Clip!.Name);
         Assert.True(box.myAudioSource.IsPlaying);
-        room.Test.Seconds(0.5f);
+        room.Play.Wait(0.5f);
         Assert.Equal("ToyboxRest", hop.CurrentStateName);
 
         room.Carry(At(teddy.Transform), new Vector2(-12f, -3.6f), 0.2f);
@@ -325,19 +325,19 @@ public sealed class PlayroomPlayTests : IDisposable
     [Fact]
     public void Picking_up_the_duck_squeaks_once_on_the_rooms_effect_source()
     {
-        var device = new RecordingAudioDevice();
-        room.Engine.Audio.Device = device;
+        var device = room.Play.Heard;
+        device.Clear();
         var sounds = SoundManager.instance!;
         var duck = At(room.Thing("Duck").Transform);
 
-        room.Test.PressWorld(duck.X, duck.Y);
+        room.Play.Press(new Vector2(duck.X, duck.Y));
 
         Assert.Equal([("squeak", false)], device.Started.ConvertAll(s => (s.Clip.Name, s.Loop)));
         Assert.True(sounds.effectSource!.IsPlaying);
         Assert.False(sounds.loopSource!.IsPlaying);
         Assert.True(sounds.loopSource.Loop);
         Assert.NotSame(sounds.effectSource, sounds.loopSource);
-        room.Test.Release().Seconds(0.3f);
+        room.Play.Release().Wait(0.3f);
     }
 
     [Fact]

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Tumbletown.Platform;
-using Tumbletown.Testing;
 
 namespace Tumbletown.Game.Tests.Playroom;
 
 /// <summary>
-/// The real play room from content/scenes/Playroom.scene.json, played with a simulated finger in world
-/// coordinates: press, drag, let go, wait; and a slide on the wall to scroll the room.
+/// The real play room from content/scenes/Playroom.scene.json on the game's fixture, played with a simulated
+/// finger in world coordinates: press, drag, let go, wait; and a slide on the wall to scroll the room.
 /// </summary>
 public sealed class PlayroomRoom : IDisposable
 {
@@ -15,38 +14,32 @@ public sealed class PlayroomRoom : IDisposable
 
     public PlayroomRoom()
     {
-        ResetSharedState();
-        Test = TestScene.FromContent(2);
-        Test.Frames(2);
+        Play = Playground.FromContent(2);
+        Play.Frames(1);
     }
 
-    public TestScene Test { get; }
+    public Playground Play { get; }
 
-    public Engine Engine => Test.Engine;
+    public Engine Engine => Play.Engine;
 
     public Transform Camera => Engine.MainCamera!.Transform;
 
-    public SceneObject Find(string path) =>
-        FindIn(path) ?? throw new InvalidOperationException($"the play room has no object '{path}'");
+    public SceneObject Find(string path) => Play.Find(path);
 
     public Interactable Thing(string path) => Find(path).GetComponent<Interactable>()!;
 
     public T Get<T>(string path) where T : Component => Find(path).GetComponent<T>()!;
 
     /// <summary>Picks up what is at <paramref name="from"/> and carries it to <paramref name="to"/>; the finger stays down.</summary>
-    public void PickUpAndCarry(Vector2 from, Vector2 to)
-    {
-        Test.PressWorld(from.X, from.Y).MoveWorld(to.X, to.Y, 10);
-    }
+    public void PickUpAndCarry(Vector2 from, Vector2 to) => Play.Press(from).DragTo(to, 10);
 
     /// <summary>Carries a thing from one world point to another, lets go and waits.</summary>
-    public void Carry(Vector2 from, Vector2 to, float settleSeconds = 0.6f)
-    {
-        PickUpAndCarry(from, to);
-        Test.Release().Seconds(settleSeconds);
-    }
+    public void Carry(Vector2 from, Vector2 to, float settleSeconds = 0.6f) => Play.Carry(from, to, settleSeconds, frames: 10);
 
-    /// <summary>Slides a finger along the wall (the room follows the finger) until the camera is at <paramref name="x"/> or can go no further.</summary>
+    /// <summary>
+    /// Slides a finger along the wall (the room follows the finger), holding it still before it lifts so the
+    /// room does not glide on, until the camera is at <paramref name="x"/> or can go no further.
+    /// </summary>
     public void ScrollTo(float x)
     {
         for (var slide = 0; slide < 4; slide++)
@@ -54,30 +47,10 @@ public sealed class PlayroomRoom : IDisposable
             var before = Camera.Position.X;
             var travel = Math.Clamp(x - before, -12f, 12f);
             if (MathF.Abs(travel) < 0.001f) return;
-            Test.PressWorld(before + travel / 2f, WallY).MoveWorld(before - travel / 2f, WallY, 10).Release().Seconds(0.1f);
+            Play.Press(new Vector2(before + travel / 2f, WallY)).DragTo(new Vector2(before - travel / 2f, WallY), 10).Frames(10).Release().Wait(0.1f);
             if (MathF.Abs(Camera.Position.X - before) < 0.001f) return;
         }
     }
 
-    /// <summary>Unloads the room (the test scene does), so that its components let go of the shared touch events.</summary>
-    public void Dispose()
-    {
-        Test.Dispose();
-        ResetSharedState();
-    }
-
-    /// <summary>The object at a path whose first name is found anywhere in the room (things move between places).</summary>
-    private SceneObject? FindIn(string path)
-    {
-        var slash = path.IndexOf('/');
-        var first = Engine.ActiveScene.Find(slash < 0 ? path : path[..slash]);
-        if (first is null || slash < 0) return first;
-        return first.Transform.Find(path[(slash + 1)..])?.SceneObject;
-    }
-
-    private static void ResetSharedState()
-    {
-        ItemMover.selectedItem = null;
-        CameraController.stop = false;
-    }
+    public void Dispose() => Play.Dispose();
 }

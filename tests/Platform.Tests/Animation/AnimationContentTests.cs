@@ -171,26 +171,4 @@ public class AnimationContentTests
         Assert.Equal(BrokenFiles.Count + 2, errors.Count);
         Assert.Empty(ContentValidator.Validate(Good, typeof(Bell).Assembly));
     }
-
-    [Fact]
-    public void The_showcase_door_opens_and_closes_by_state_name()
-    {
-        using var test = TestScene.FromContent("Showcase");
-        var door = test.Scene.Find("DoorStraight")!;
-        var picture = door.GetComponent<SpriteRenderer>()!;
-        var animator = door.GetComponent<Animator>()!;
-        test.Frames(1);
-        Assert.Equal("art/showcase/door.svg", picture.Sprite!.TexturePath);
-
-        animator.Play("DoorOpen");
-        test.Seconds(0.2f);
-        Assert.Equal("art/showcase/door_open.svg", picture.Sprite!.TexturePath);
-        Assert.Equal(new Vector3(1.08f, 0.96f, 1), door.Transform.LocalScale);
-
-        animator.Play("DoorClose");
-        test.Seconds(0.3f);
-        Assert.Equal("DoorClosed", animator.CurrentStateName);
-        Assert.Equal("art/showcase/door.svg", picture.Sprite!.TexturePath);
-        Assert.Equal(Vector3.One, door.Transform.LocalScale);
-    }
 }

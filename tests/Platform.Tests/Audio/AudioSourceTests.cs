@@ -57,6 +57,29 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void One_shots_mix_and_only_the_own_clip_counts_as_the_source_playing_a_clip_of_its_own()
+    {
+        var device = new RecordingAudioDevice();
+        var (engine, source) = Make(AudioClip.CreateSilent("music", 1f));
+        engine.Audio.Device = device;
+
+        source.PlayOneShot(AudioClip.CreateSilent("tap", 0.5f));
+        source.PlayOneShot(AudioClip.CreateSilent("pop", 0.5f));
+        Assert.True(source.IsPlaying);
+        Assert.False(source.IsPlayingOwnClip);
+        Assert.Equal(2, device.Live.Count);
+
+        source.Play();
+        Assert.True(source.IsPlayingOwnClip);
+        source.Pause();
+        Assert.False(source.IsPlayingOwnClip);
+        source.UnPause();
+        engine.Advance(1.1f);
+        Assert.False(source.IsPlayingOwnClip);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
     public void A_one_shot_leaves_the_own_clip_alone_and_stop_silences_both()
     {
         var loop = AudioClip.CreateSilent("hum", 1f);

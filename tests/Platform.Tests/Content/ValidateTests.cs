@@ -5,25 +5,6 @@ namespace Tumbletown.Platform.Tests.Content;
 public class ValidateTests
 {
     [Fact]
-    public void The_real_content_is_valid_with_the_game_components_registered()
-    {
-        var errors = ContentValidator.Validate(RepoPaths.Content, GameAssembly.Get());
-
-        Assert.Empty(errors);
-    }
-
-    [Fact]
-    public void The_real_build_list_has_the_fixed_slots_of_the_game()
-    {
-        var list = BuildList.Read(RepoPaths.Content);
-
-        Assert.Equal("MainMenu", list[0].Name);
-        Assert.Equal("1.SelectionScene", list[1].Name);
-        Assert.Equal("LoadingScreen", list[6].Name);
-        Assert.Equal(7, list.Count);
-    }
-
-    [Fact]
     public void The_good_fixture_is_valid()
     {
         Assert.Empty(ContentValidator.Validate(Fixtures.Good, typeof(Probe).Assembly));

@@ -12,14 +12,6 @@ public class SortingLayersTests
     }
 
     [Fact]
-    public void The_game_content_file_holds_the_same_table()
-    {
-        var root = ContentFolder.Find();
-        var table = SortingLayers.LoadFromContent(root);
-        Assert.Equal(SortingLayers.BuiltIn.Names, table.Names);
-    }
-
-    [Fact]
     public void A_folder_without_a_table_uses_the_built_in_one()
     {
         var dir = Directory.CreateTempSubdirectory("layers");

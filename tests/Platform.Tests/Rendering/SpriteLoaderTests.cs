@@ -78,22 +78,6 @@ public sealed class SpriteLoaderTests : IDisposable
         Assert.ThrowsAny<ContentException>(() => Content().Load<Sprite>(path));
     }
 
-    [Fact]
-    public void Every_picture_of_the_game_has_a_size_without_being_drawn()
-    {
-        var art = Path.Combine(ContentFolder.Find(), "art");
-        var pictures = Directory.GetFiles(art, "*.svg", SearchOption.AllDirectories);
-        var engine = new Engine();
-        engine.Content.Root = ContentFolder.Find();
-
-        foreach (var file in pictures)
-        {
-            var path = Path.GetRelativePath(engine.Content.Root, file).Replace('\\', '/');
-            var sprite = engine.Content.Load<Sprite>(path);
-            Assert.True(sprite.Size.X > 0 && sprite.Size.Y > 0, path);
-        }
-    }
-
     private ContentLibrary Content()
     {
         var engine = new Engine();

@@ -48,17 +48,17 @@ public class TestScene : TestDriver, IDisposable
     }
 
     /// <summary>
-    /// Loads a scene of a content folder (the real one by default) with the game's components registered,
-    /// by name or build index, and returns the fixture driving it.
+    /// Loads a scene of a content folder, by name or build index, with the components of the given assemblies
+    /// registered, and returns the fixture driving it. (The game's own scenes: <c>Playground.FromContent</c> in tests/Testing.)
     /// </summary>
-    public static TestScene FromContent(string sceneName, string? contentRoot = null, params Assembly[] componentAssemblies)
+    public static TestScene FromContent(string sceneName, string contentRoot, params Assembly[] componentAssemblies)
     {
         var test = WithContent(contentRoot, componentAssemblies);
         test.Engine.Scenes.LoadSceneNow(sceneName);
         return test;
     }
 
-    public static TestScene FromContent(int buildIndex, string? contentRoot = null, params Assembly[] componentAssemblies)
+    public static TestScene FromContent(int buildIndex, string contentRoot, params Assembly[] componentAssemblies)
     {
         var test = WithContent(contentRoot, componentAssemblies);
         test.Engine.Scenes.LoadSceneNow(buildIndex);
@@ -72,25 +72,34 @@ public class TestScene : TestDriver, IDisposable
     public void Dispose()
     {
         Engine.Scenes.UnloadAll();
-        var data = Engine.Storage.PersistentDataPath;
-        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        DeleteDataFolder(Engine);
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Removes the temporary data folder of an engine made by <see cref="NewEngine"/>.</summary>
+    public static void DeleteDataFolder(Engine engine)
+    {
+        var data = engine.Storage.PersistentDataPath;
+        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
     }
 
     protected override void BeforeStep() => Start();
 
-    private static TestScene WithContent(string? contentRoot, Assembly[] componentAssemblies)
+    private static TestScene WithContent(string contentRoot, Assembly[] componentAssemblies)
     {
         var test = new TestScene();
         test.started = true;
         var content = test.Engine.Content;
-        content.RegisterComponentAssembly(GameAssembly.Get());
         foreach (var a in componentAssemblies) content.RegisterComponentAssembly(a);
-        content.Open(contentRoot ?? RepoPaths.Content);
+        content.Open(contentRoot);
         return test;
     }
 
-    private static Engine NewEngine(int seed)
+    /// <summary>
+    /// An engine for a test: component faults fail the test instead of being logged, and the data folder is
+    /// a fresh temporary folder (<see cref="DeleteDataFolder"/> removes it).
+    /// </summary>
+    public static Engine NewEngine(int seed = 12345)
     {
         var engine = new Engine(seed) { CatchComponentExceptions = false };
         engine.Storage.PersistentDataPath = Path.Combine(Path.GetTempPath(), "tumbletown-tests", Guid.NewGuid().ToString("N"));

@@ -73,13 +73,7 @@ public sealed class BarRoom : IDisposable
         Play.Wait(wait);
     }
 
-    public void TapButton()
-    {
-        Play.Finger.Press(ButtonOnScreen);
-        Engine.Step();
-        Play.Finger.Release();
-        Engine.Step();
-    }
+    public void TapButton() => Play.Input.Tap(ButtonOnScreen);
 
     /// <summary>Where standing point i is in the world now.</summary>
     public Vector2 Point(int i)

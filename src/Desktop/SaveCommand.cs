@@ -19,6 +19,8 @@ public static class SaveCommand
         Scene state files:
           save show FILE                                  print a scene state file as JSON
           save write JSON_FILE OUT_FILE [--library NAME]  write a scene state file from such JSON
+                                                          (--library: every class in that one library,
+                                                          as the game on a device writes it)
         """;
 
     /// <param name="args">The arguments after "save".</param>
@@ -57,7 +59,8 @@ public static class SaveCommand
         }
         if (!SceneStateJson.TryParse(json, out MyLevelData? data, out string error))
             return Fail(errors, $"{jsonPath}: not a scene state record: {error}");
-        return SceneStateFile.TrySave(outPath, data!, out error, library) ? 0 : Fail(errors, error);
+        // A library name asked for is the device's form: both classes recorded in that one library.
+        return SceneStateFile.TrySave(outPath, data!, out error, library, oneLibrary: library is not null) ? 0 : Fail(errors, error);
     }
 
     private static int Fail(TextWriter errors, string reason)

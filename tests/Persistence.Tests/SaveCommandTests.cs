@@ -35,23 +35,33 @@ public sealed class SaveCommandTests : IDisposable
         RecordAssert.Equal(record, shown!);
     }
 
-    [Theory]
-    [InlineData(null)]
-    [InlineData(DeviceLibrary)]
-    public void Write_saves_what_the_reference_serializer_writes_for_the_json_record(string? library)
+    [Fact]
+    public void Write_saves_what_the_reference_serializer_writes_for_the_json_record()
     {
         MyLevelData record = RecordFactory.Random(62, 40, 25, 1, 2, 3);
         string json = Path.Combine(folder.Path, "kitchen.json");
         string saved = Path.Combine(folder.Path, "Kitchen.dat");
         File.WriteAllText(json, SceneStateJson.ToJson(record));
-        string[] args = library is null ? ["save", "write", json, saved] : ["save", "write", json, saved, "--library", library];
 
-        TumbletownProgram.Result result = TumbletownProgram.Run(args);
+        TumbletownProgram.Result result = TumbletownProgram.Run("save", "write", json, saved);
 
         Assert.Equal(0, result.ExitCode);
         Assert.Equal("", result.Errors);
-        Assert.Equal(ReferenceSerializer.Serialize(WithEqualNamesShared(record), library ?? SceneStateWriter.GameLibraryName), File.ReadAllBytes(saved));
+        Assert.Equal(ReferenceSerializer.Serialize(WithEqualNamesShared(record), SceneStateWriter.GameLibraryName), File.ReadAllBytes(saved));
         Assert.Equal(["Kitchen.dat", "kitchen.json"], folder.Files());
+    }
+
+    [Fact]
+    public void Write_with_a_library_name_records_every_class_in_that_one_library_as_a_device_does()
+    {
+        string json = Path.Combine(folder.Path, "tiny.json");
+        string saved = Path.Combine(folder.Path, "Tiny.dat");
+        File.WriteAllText(json, SceneStateJson.ToJson(TinyScene.Record()));
+
+        TumbletownProgram.Result result = TumbletownProgram.Run("save", "write", json, saved, "--library", DeviceLibrary);
+
+        Assert.Equal((0, ""), (result.ExitCode, result.Errors));
+        Assert.Equal(TinyScene.Message(TinyScene.Ids.Standard, library: DeviceLibrary).End().Build(), File.ReadAllBytes(saved));
     }
 
     [Theory]
@@ -60,7 +70,7 @@ public sealed class SaveCommandTests : IDisposable
     [InlineData(0x0000_0001u)]
     public void A_device_file_shown_and_written_back_is_the_same_file_byte_for_byte(uint cameraBits)
     {
-        byte[] device = ReferenceSerializer.Serialize(RecordFactory.Edges(cameraBits), DeviceLibrary);
+        byte[] device = SceneStateWriter.ToBytes(RecordFactory.Edges(cameraBits), DeviceLibrary, shareEqualNames: true, oneLibrary: true);
         string original = Path.Combine(folder.Path, "Kitchen.dat");
         string json = Path.Combine(folder.Path, "kitchen.json");
         string copy = Path.Combine(folder.Path, "Copy.dat");

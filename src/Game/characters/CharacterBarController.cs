@@ -25,6 +25,10 @@ public sealed partial class CharacterBarController : Component
 
     protected override void Awake() => instance = this;
 
+    /// <summary>A new run of the game starts without a bar (tests run many in one process).</summary>
+    [RunOnApplicationStart]
+    private static void StartFresh() => instance = null;
+
     /// <summary>With <see cref="isAutoGetStandingPoints"/>, the standing points are the bar's direct children, in order.</summary>
     private void TakeStandingPointsFromChildren()
     {

@@ -29,15 +29,16 @@ public static class SceneStateFile
     /// </exception>
     /// <exception cref="IOException">The file could not be written; the old file is unchanged.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder may not be written; the old file is unchanged.</exception>
-    public static void Save(string path, MyLevelData data, string? libraryName = null) =>
-        Save(path, data, libraryName, static stream => stream);
+    /// <param name="oneLibrary">Records both classes under <paramref name="libraryName"/> in one library, as a device's game does.</param>
+    public static void Save(string path, MyLevelData data, string? libraryName = null, bool oneLibrary = false) =>
+        Save(path, data, libraryName, static stream => stream, oneLibrary);
 
     /// <summary><see cref="Save(string, MyLevelData, string?)"/> that reports a failure instead of throwing.</summary>
-    public static bool TrySave(string path, MyLevelData data, out string error, string? libraryName = null)
+    public static bool TrySave(string path, MyLevelData data, out string error, string? libraryName = null, bool oneLibrary = false)
     {
         try
         {
-            Save(path, data, libraryName);
+            Save(path, data, libraryName, oneLibrary);
             error = "";
             return true;
         }
@@ -70,9 +71,9 @@ public static class SceneStateFile
     }
 
     /// <summary>The seam where tests put a failing disk between the save and its temporary file.</summary>
-    internal static void Save(string path, MyLevelData data, string? libraryName, Func<Stream, Stream> wrapTemporary)
+    internal static void Save(string path, MyLevelData data, string? libraryName, Func<Stream, Stream> wrapTemporary, bool oneLibrary = false)
     {
-        byte[] message = SceneStateWriter.ToBytes(data, libraryName, shareEqualNames: true);
+        byte[] message = SceneStateWriter.ToBytes(data, libraryName, shareEqualNames: true, oneLibrary);
         if (message.Length > MaxFileBytes)
             throw new ArgumentException(
                 $"the record takes {message.Length} bytes, more than the {MaxFileBytes} a scene state file may have, so it could not be loaded again",

@@ -25,14 +25,15 @@ internal sealed class SceneStateMessageWriter
     private readonly NrbfObjectIds ids;
     private readonly Dictionary<string, string>? firstOfEqualNames;
 
-    public SceneStateMessageWriter(NrbfBufferWriter writer, MyLevelData data, string library, bool shareEqualNames)
+    /// <param name="oneLibrary">Writes every class in library 2 under <paramref name="library"/>, as a game on a device does.</param>
+    public SceneStateMessageWriter(NrbfBufferWriter writer, MyLevelData data, string library, bool shareEqualNames, bool oneLibrary = false)
     {
         firstOfEqualNames = shareEqualNames ? new Dictionary<string, string>(StringComparer.Ordinal) : null;
         this.writer = writer;
         this.data = data;
         this.library = library;
-        systemClasses = library == CoreLibraryName || library == OldCoreLibraryName;
-        bool oneLibrary = systemClasses || library == SceneStateWriter.GameLibraryName;
+        systemClasses = !oneLibrary && (library == CoreLibraryName || library == OldCoreLibraryName);
+        oneLibrary |= systemClasses || library == SceneStateWriter.GameLibraryName;
         itemArrayLibraryId = oneLibrary ? LibraryId : GameLibraryId;
         ids = new NrbfObjectIds(itemArrayLibraryId + 1);
     }

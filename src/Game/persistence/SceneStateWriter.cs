@@ -26,22 +26,26 @@ public static class SceneStateWriter
     /// the message is then the serializer's for the record with its equal names made one object.
     /// </param>
     /// <exception cref="ArgumentException">The record misses an array, or the library name is empty.</exception>
-    public static void Write(Stream stream, MyLevelData data, string? libraryName = null, bool shareEqualNames = false)
+    /// <param name="oneLibrary">
+    /// Writes both classes in library 2 under the recorded name, the form a game on a device writes (its code
+    /// library holds both), instead of naming the library that really holds <see cref="serializationInfo"/>.
+    /// </param>
+    public static void Write(Stream stream, MyLevelData data, string? libraryName = null, bool shareEqualNames = false, bool oneLibrary = false)
     {
         ArgumentNullException.ThrowIfNull(stream);
-        using NrbfBufferWriter writer = WriteToBuffer(data, libraryName, shareEqualNames);
+        using NrbfBufferWriter writer = WriteToBuffer(data, libraryName, shareEqualNames, oneLibrary);
         stream.Write(writer.Written);
     }
 
     /// <summary>Returns the message for <paramref name="data"/>; see <see cref="Write"/>.</summary>
     /// <exception cref="ArgumentException">The record misses an array, or the library name is empty.</exception>
-    public static byte[] ToBytes(MyLevelData data, string? libraryName = null, bool shareEqualNames = false)
+    public static byte[] ToBytes(MyLevelData data, string? libraryName = null, bool shareEqualNames = false, bool oneLibrary = false)
     {
-        using NrbfBufferWriter writer = WriteToBuffer(data, libraryName, shareEqualNames);
+        using NrbfBufferWriter writer = WriteToBuffer(data, libraryName, shareEqualNames, oneLibrary);
         return writer.Written.ToArray();
     }
 
-    private static NrbfBufferWriter WriteToBuffer(MyLevelData data, string? libraryName, bool shareEqualNames)
+    private static NrbfBufferWriter WriteToBuffer(MyLevelData data, string? libraryName, bool shareEqualNames, bool oneLibrary)
     {
         ArgumentNullException.ThrowIfNull(data);
         string library = libraryName ?? GameLibraryName;
@@ -51,7 +55,7 @@ public static class SceneStateWriter
         var writer = new NrbfBufferWriter(EstimateSize(data));
         try
         {
-            new SceneStateMessageWriter(writer, data, library, shareEqualNames).Write();
+            new SceneStateMessageWriter(writer, data, library, shareEqualNames, oneLibrary).Write();
             return writer;
         }
         catch

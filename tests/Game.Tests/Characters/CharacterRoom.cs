@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tumbletown.Game.Tests.Core;
+
 using Tumbletown.Platform;
 
 namespace Tumbletown.Game.Tests.Characters;
@@ -20,7 +20,6 @@ public sealed class CharacterRoom : IDisposable
     public void Dispose()
     {
         Play.Dispose();
-        CharacterBarController.instance = null;
     }
 
     /// <summary>A bar whose standing points lie at the given world points.</summary>

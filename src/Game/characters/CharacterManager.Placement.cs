@@ -52,7 +52,11 @@ public sealed partial class CharacterManager
         isInCharacterBar = false;
         foreach (var hand in arrayOfHands) hand?.SceneObject.SetActive(true);
         var ownArea = GetComponent<PlacingObjectData>();
-        if (ownArea is not null) ownArea.Enabled = true;
+        if (ownArea is null) return;
+        ownArea.Enabled = true;
+        // The root's area box is the character's own body: the drag switched it off with the character's areas,
+        // and the re-sorting below must find the character by it, or it would stay drawn on the drag layer.
+        if (ownArea.myCollider2D is not null) ownArea.myCollider2D.Enabled = true;
     }
 
     private bool TryAround(out bool ground)

@@ -20,6 +20,7 @@ public sealed class ClothAttacherObjects : GarmentAttacher
     {
         base.Start();
         mySpriteRenderer = GetComponent<SpriteRenderer>();
+        ShowPicture(arrayOfFoldedTextures, currentIndexHolding);
     }
 
     /// <summary>Lays the dress out flat (the unfolding table, or a binding in the scene).</summary>
@@ -44,6 +45,7 @@ public sealed class ClothAttacherObjects : GarmentAttacher
         }
         (character.currentDressNumber, currentIndexHolding) = (currentIndexHolding, character.currentDressNumber);
         character.ChangeMyDressTo(character.currentDressNumber);
+        PlayPuttingOnSound();
         ShowPicture(arrayOfFoldedTextures, currentIndexHolding);
         RefitCollider();
         GoToGround();

@@ -103,5 +103,8 @@ public abstract partial class GarmentAttacher : Interactable
     protected static bool Fits(int pieceIndex, int wardrobeSize, int wornIndex, int pictureCount) =>
         pieceIndex >= 0 && pieceIndex < wardrobeSize && wornIndex >= 0 && wornIndex < pictureCount;
 
+    /// <summary>A character putting a garment on is heard: one of the garment's own placement sounds.</summary>
+    protected void PlayPuttingOnSound() => PlayARandomPlaceOrItemSound(null, false, null);
+
     private Vector2 OnPlane() => new(Transform.Position.X, Transform.Position.Y);
 }

@@ -32,6 +32,7 @@ public abstract class PairAttacher : GarmentAttacher
         base.Start();
         mySpriteRenderer1 = ChildPicture(0);
         mySpriteRenderer2 = ChildPicture(1);
+        ShowPictures();
     }
 
     protected override void DressCharacter(CharacterManager character)
@@ -44,10 +45,18 @@ public abstract class PairAttacher : GarmentAttacher
             return;
         }
         Wear(character, currentIndexHolding);
+        PlayPuttingOnSound();
         currentIndexHolding = worn;
+        ShowPictures();
+        GoToGround();
+    }
+
+    /// <summary>Both pieces show the pair this garment is; an index without pictures leaves them as they are.</summary>
+    private void ShowPictures()
+    {
+        if (currentIndexHolding < 0 || currentIndexHolding >= Math.Min(FirstPictures.Length, SecondPictures.Length)) return;
         if (mySpriteRenderer1 is not null) mySpriteRenderer1.Sprite = FirstPictures[currentIndexHolding];
         if (mySpriteRenderer2 is not null) mySpriteRenderer2.Sprite = SecondPictures[currentIndexHolding];
-        GoToGround();
     }
 
     protected override void NothingTookMe() { }

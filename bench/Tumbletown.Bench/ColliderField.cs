@@ -28,7 +28,7 @@ internal static class ColliderField
             var obj = scene.CreateObject("Collider" + i);
             obj.Layer = i % 50 == 0 ? PhysicsLayers.IgnoreRaycast : i % 3 == 0 ? PhysicsLayers.InteractableObject : PhysicsLayers.Default;
             obj.Transform.Position = new Vector3(Next(random, 0, width), Next(random, 0, Height), 0);
-            AddShape(obj, i, random).isTrigger = triggers || i % 4 == 0;
+            AddShape(obj, i, random).IsTrigger = triggers || i % 4 == 0;
         }
         if (!triggers) AddFloor(scene, width);
         return engine;

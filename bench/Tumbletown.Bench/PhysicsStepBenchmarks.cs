@@ -42,7 +42,7 @@ public class PhysicsStepBenchmarks
         var changes = 0;
         for (var i = 0; i < all.Length; i++)
             for (var j = i + 1; j < all.Length; j++)
-                if ((all[i].isTrigger || all[j].isTrigger) && all[i].Overlaps(all[j]))
+                if ((all[i].IsTrigger || all[j].IsTrigger) && all[i].Overlaps(all[j]))
                 {
                     var key = ((long)i << 32) | (uint)j;
                     pairs.Add(key);

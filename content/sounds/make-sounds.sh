@@ -238,4 +238,7 @@ r:1 $PG:1 r:1 $PG:1  r:1 $PC:1 r:1 $PC:1  r:1 $PD:1 r:1 $PD:1  r:1 $PEM:1 r:1 $P
 r:1 $PC:1 r:1 $PC:1  r:1 $PD:1 r:1 $PD:1  r:1 $PG:1 r:1 $PG:1  r:1 $PG:1 r:1 $PG:1"
 loop_mix music_play.wav 24 20 -v 1 "$TMP/mp_mel.wav" -v 0.7 "$TMP/mp_bass.wav" -v 0.4 "$TMP/mp_chd.wav"
 
+# --- the kitchen -------------------------------------------------------------
+source ./kitchen-sounds.sh
+
 echo "sounds written to $(pwd)"

@@ -1,3 +1,4 @@
+using Tumbletown.Game;
 using Tumbletown.Platform;
 
 namespace Tumbletown.Desktop;
@@ -28,6 +29,7 @@ public static class DesktopGame
         var font = Task.Run(() => FontAtlas.Rasterise(SystemFont.Find())); // drawn while the window opens
         var engine = OpenContent(options.Content);
         using var log = RunLog.Open(engine, options, Console.Out);
+        SceneStateFile.RemoveStrayTemporaries(engine.Storage.PersistentDataPath);
         var scene = FirstScene(engine, options.Scene);
         using var window = new GameWindow(options);
         window.Open(engine);
@@ -99,6 +101,8 @@ public static class DesktopGame
         }
         foreach (var name in FirstScenes)
             if (engine.Scenes.IsKnown(name)) return name;
-        throw new InvalidOperationException("The build list names none of " + string.Join(", ", FirstScenes));
+        foreach (var entry in list.Entries)
+            if (engine.Scenes.IsKnown(entry.Name)) return entry.Name; // a build list of other scenes: its first playable one
+        throw new ContentException(ContentPaths.BuildFile, "", "there is no scene to play: every slot is a placeholder or has no scene file");
     }
 }

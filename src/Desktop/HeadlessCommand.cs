@@ -1,3 +1,4 @@
+using Tumbletown.Game;
 using Tumbletown.Platform;
 
 namespace Tumbletown.Desktop;
@@ -11,8 +12,8 @@ public static class HeadlessCommand
     public const string Help = """
         Headless run (no window):
           --headless           run the engine without a window, on the simulated clock
-          --scene N|NAME       the scene by build index or name (default: as the window, the menu,
-                               or the play room until the menu exists)
+          --scene N|NAME       the scene by build index or name (default: as the window, the
+                               main menu)
           --script FILE        input script to play (see src/Platform/Headless/README.md)
           --dump FILE          write the scene graph as JSON after the script (default: standard output)
           --log FILE           write the debug log lines to FILE
@@ -34,6 +35,7 @@ public static class HeadlessCommand
         options.FirstScenes.AddRange(DesktopGame.FirstScenes);
         try
         {
+            SceneStateFile.RemoveStrayTemporaries(options.DataDir is null ? Storage.DefaultPersistentDataPath() : Path.GetFullPath(options.DataDir));
             var dump = HeadlessRun.Run(options, options.LogPath is null ? errors : null);
             if (options.DumpPath is null) output.Write(dump);
             return 0;

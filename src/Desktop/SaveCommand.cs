@@ -1,4 +1,5 @@
 using Tumbletown.Game;
+using Tumbletown.Platform;
 
 namespace Tumbletown.Desktop;
 
@@ -13,6 +14,9 @@ namespace Tumbletown.Desktop;
 /// </summary>
 public static class SaveCommand
 {
+    /// <summary>The largest JSON a record is written from: the text of the biggest record a scene state file may hold.</summary>
+    public const long MaxJsonBytes = 8 * SceneStateFile.MaxFileBytes;
+
     private const string Usage = "usage: tumbletown save show FILE | tumbletown save write JSON_FILE OUT_FILE [--library NAME]";
 
     public const string Help = """
@@ -51,7 +55,11 @@ public static class SaveCommand
         byte[] json;
         try
         {
-            json = File.ReadAllBytes(jsonPath);
+            json = LimitedFile.ReadAll(jsonPath, MaxJsonBytes);
+        }
+        catch (FileRefusedException e)
+        {
+            return Fail(errors, e.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

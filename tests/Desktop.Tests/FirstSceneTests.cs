@@ -5,7 +5,7 @@ namespace Tumbletown.Desktop.Tests;
 public class FirstSceneTests
 {
     [Theory]
-    [InlineData(null, "Playroom")] // until the menu is written, the program opens the play room
+    [InlineData(null, "MainMenu")] // the game starts on its main menu
     [InlineData("2", "Playroom")]
     [InlineData("3", "Showcase")]
     [InlineData("Showcase", "Showcase")]
@@ -18,8 +18,8 @@ public class FirstSceneTests
     }
 
     [Theory]
-    [InlineData("0", "build slot 0 is a placeholder")]
-    [InlineData("LoadingScreen", "build slot 6 is a placeholder")]
+    [InlineData("1", "build slot 1 is a placeholder")]
+    [InlineData("1.SelectionScene", "build slot 1 is a placeholder")]
     [InlineData("Attic", "there is no such scene")]
     public void A_scene_that_cannot_be_played_is_refused_with_the_reason(string asked, string reason)
     {

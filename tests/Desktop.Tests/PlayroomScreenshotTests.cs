@@ -1,7 +1,7 @@
 namespace Tumbletown.Desktop.Tests;
 
 /// <summary>
-/// Opens the program with no scene asked for, which is the play room until the menu exists, and looks at it
+/// Opens the play room in the window and looks at it
 /// at rest and with the duck held up over the table. A world point (x, y) lands on pixel (600 + 80 x, 400 - 80 y).
 /// </summary>
 public sealed class PlayroomScreenshotTests : IDisposable
@@ -15,13 +15,13 @@ public sealed class PlayroomScreenshotTests : IDisposable
     private static bool IsDuckYellow(SkiaSharp.SKColor c) => c.Red > 190 && c.Green > 140 && c.Blue < 96;
 
     [XvfbFact]
-    public void With_no_scene_asked_for_the_window_shows_the_play_room_and_a_carried_duck_over_everything()
+    public void The_window_shows_the_play_room_and_a_carried_duck_over_everything()
     {
         var script = Path.Combine(shots.Folder, "drag.txt");
         File.WriteAllText(script, "world\npress 0.2 -3.5\nmove 4.3 -0.8 20\nhold 0.3\n");
 
-        using var rest = shots.Shoot("rest.png", "--frames", "30");
-        using var carried = shots.Shoot("carried.png", "--script", script);
+        using var rest = shots.Shoot("rest.png", "--scene", "Playroom", "--frames", "30");
+        using var carried = shots.Shoot("carried.png", "--scene", "Playroom", "--script", script);
 
         Pixels.LooksLike(rest, 300, 500, "wallpaper", IsWallpaper);
         Pixels.LooksLike(rest, 600, 780, "floor boards", Pixels.IsWood);

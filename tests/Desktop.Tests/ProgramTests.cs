@@ -85,15 +85,15 @@ public sealed class ProgramTests : IDisposable
         var result = TumbletownProgram.Run("--headless", "--content", RepoPaths.Content, "--data-dir", folder);
 
         Assert.True(result.ExitCode == 0, result.Errors);
-        Assert.Contains("\"scene\": \"Playroom\"", result.Output);
+        Assert.Contains("\"scene\": \"MainMenu\"", result.Output);
     }
 
     [Theory]
     [InlineData("--headless", "--scene", "99")]
-    [InlineData("--headless", "--scene", "0")]
-    [InlineData("--headless", "--scene", "LoadingScreen")]
+    [InlineData("--headless", "--scene", "1")]
+    [InlineData("--headless", "--scene", "1.SelectionScene")]
     [InlineData("--headless", "--fly")]
-    [InlineData("--headless", "--dump", "{folder}")]
+    [InlineData("--headless", "--dump", "{folder}", "--log", "{log}")] // the menu writes log lines before the dump fails
     [InlineData("--headless", "--log", "{folder}")]
     [InlineData("--headless", "--script", "{folder}")]
     [InlineData("--script", "{folder}")]
@@ -103,7 +103,7 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--data-dir", "")]
     public void A_run_that_cannot_start_says_why_and_fails(params string[] args)
     {
-        var withFolder = args.Select(a => a == "{folder}" ? folder : a);
+        var withFolder = args.Select(a => a == "{folder}" ? folder : a == "{log}" ? Path.Combine(folder, "run.log") : a);
         var result = TumbletownProgram.Run([.. withFolder, "--content", RepoPaths.Content, "--data-dir", folder]);
 
         Assert.NotEqual(0, result.ExitCode);

@@ -137,12 +137,21 @@ def dress(c, s, d):
     name, fill, light, line, pattern = d
     w, h, hips = s["dress_w"], s["dress_h"], s["dress_hips"]
     top, mid = 4, w / 2
-    outline = (f'M{mid - w * 0.26},{top} L{mid + w * 0.26},{top} C{mid + w * 0.34},{hips * 0.55} {mid + w * 0.36},{hips * 0.8} '
-               f'{w - 3},{h - 4} L3,{h - 4} C{mid - w * 0.36},{hips * 0.8} {mid - w * 0.34},{hips * 0.55} {mid - w * 0.26},{top} Z')
+    shirt = c["style"] in ("curls", "bald")
+    if shirt:  # a long shirt with a straight hem a little below the hips, buttoned down the front
+        hem = hips + (h - hips) * 0.45
+        outline = (f'M{mid - w * 0.3},{top} L{mid + w * 0.3},{top} Q{mid + w * 0.38},{top + 4} {mid + w * 0.38},{top + 14} '
+                   f'L{mid + w * 0.4},{hem - 6} Q{mid + w * 0.4},{hem} {mid + w * 0.34},{hem} L{mid - w * 0.34},{hem} '
+                   f'Q{mid - w * 0.4},{hem} {mid - w * 0.4},{hem - 6} L{mid - w * 0.38},{top + 14} Q{mid - w * 0.38},{top + 4} {mid - w * 0.3},{top} Z')
+    else:
+        outline = (f'M{mid - w * 0.26},{top} L{mid + w * 0.26},{top} C{mid + w * 0.34},{hips * 0.55} {mid + w * 0.36},{hips * 0.8} '
+                   f'{w - 3},{h - 4} L3,{h - 4} C{mid - w * 0.36},{hips * 0.8} {mid - w * 0.34},{hips * 0.55} {mid - w * 0.26},{top} Z')
     art = [grad("cloth", light, fill), f'  <path d="{outline}" fill="url(#cloth)" stroke="{line}" stroke-width="3.5" stroke-linejoin="round"/>']
     art.append(f'  <path d="M{mid - w * 0.14},{top} Q{mid},{top + h * 0.12} {mid + w * 0.14},{top}" fill="{c["skin"]}" stroke="{line}" stroke-width="2.5"/>')
     if pattern == "dots":
         for (x, y) in ((0.36, 0.35), (0.62, 0.45), (0.44, 0.6), (0.3, 0.8), (0.58, 0.76), (0.74, 0.88)):
+            if shirt and (y * h > hem - 6 or abs(x - 0.5) < 0.08):
+                continue
             art.append(f'  <circle cx="{w * x}" cy="{h * y}" r="{w * 0.04}" fill="#FFFFFF" opacity="0.9"/>')
     elif pattern == "heart":
         x, y = mid, h * 0.5
@@ -150,7 +159,13 @@ def dress(c, s, d):
                    f'fill="#FFFFFF" stroke="{line}" stroke-width="2"/>')
     else:
         for y in (0.42, 0.62, 0.82):
+            if shirt and y * h > hem - 6:
+                continue
             art.append(f'  <path d="M{w * 0.12},{h * y} L{w * 0.88},{h * y}" stroke="#FFFFFF" stroke-width="{h * 0.05}" opacity="0.85" stroke-linecap="round"/>')
+    if shirt:
+        art.append(f'  <path d="M{mid - w * 0.16},{top} L{mid},{top + h * 0.14} L{mid + w * 0.16},{top}" fill="#FFFFFF" stroke="{line}" stroke-width="2.5" stroke-linejoin="round"/>')
+        for k in range(3):
+            art.append(f'  <circle cx="{mid}" cy="{top + h * (0.24 + 0.13 * k)}" r="{w * 0.03}" fill="#FFFFFF" stroke="{line}" stroke-width="1.5"/>')
     art.append(f'  <ellipse cx="{w * 0.36}" cy="{h * 0.25}" rx="{w * 0.06}" ry="{h * 0.1}" fill="#FFFFFF" opacity="0.3"/>')
     return svg(w, h, (0.5, (h - hips) / h), "\n".join(art) + "\n")
 
@@ -234,7 +249,8 @@ def arm_node(root, side, shape, j):
     gloves = wardrobe(f"{side}Glove", [f"art/characters/glove_{shape}_{i}.svg" for i in range(len(GLOVES))], ORDER["gloves"], None)
     for g in gloves:
         g["position"] = [0, -0.04]
-    hand = {"name": f"{side}Hand", "position": [0, -0.04], "scale": 0.6,
+    # The hand (what it holds hangs from its first child) is hidden until the character comes into the room.
+    hand = {"name": f"{side}Hand", "position": [0, -0.04], "scale": 0.6, "active": False,
             "components": [{"type": "BoxCollider2D", "size": [0.55, 0.55]},
                            {"type": "PlacingObjectData", "objectForReference_SMI": {"ref": arm_path},
                             "arrayOfPoints": [{"ref": f"{arm_path}/{side}Elbow/{side}Arm_3/{side}Hand/Hold"}],

@@ -59,8 +59,8 @@ public sealed class SceneDrawer
     {
         var particles = system.Particles;
         if (particles.Length == 0) return;
-        var region = system.sprite is { } sprite ? RegionOf(sprite) : null;
-        var source = system.sprite?.Rect ?? default;
+        var region = system.Sprite is { } sprite ? RegionOf(sprite) : null;
+        var source = system.Sprite?.Rect ?? default;
         foreach (ref readonly var p in particles)
         {
             var tint = QuadBatch.Premultiply(p.Color);

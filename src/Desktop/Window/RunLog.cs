@@ -14,11 +14,13 @@ public sealed class RunLog : IDisposable
     private readonly ConsoleLogSink console;
     private readonly LogFileSink? file;
 
-    private RunLog(Engine engine, string filePath, TextWriter consoleWriter)
+    private RunLog(Engine engine, string? namedPath, TextWriter consoleWriter)
     {
         console = new ConsoleLogSink(engine.Log, consoleWriter);
+        var filePath = namedPath ?? engine.Storage.PathOf(DefaultFileName);
         try
         {
+            if (namedPath is null) engine.Storage.PathToWrite(DefaultFileName); // never through a link out of the data folder
             file = new LogFileSink(engine.Log, filePath);
             FilePath = filePath;
         }
@@ -36,8 +38,7 @@ public sealed class RunLog : IDisposable
     public static RunLog Open(Engine engine, WindowOptions options, TextWriter consoleWriter)
     {
         if (options.DataDir is not null) engine.Storage.PersistentDataPath = options.DataDir;
-        var path = options.LogFile ?? engine.Storage.PathOf(DefaultFileName);
-        return new RunLog(engine, path, consoleWriter);
+        return new RunLog(engine, options.LogFile, consoleWriter);
     }
 
     public void Dispose()

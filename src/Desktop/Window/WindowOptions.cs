@@ -15,8 +15,8 @@ public sealed class WindowOptions
                                (default with --screenshot and no script or --seconds: 30)
           --seconds S          play S seconds on the wall clock with the real mouse, touch and keys, then close
                                (with --screenshot: save the last frame)
-          --width W            window width in pixels (default 1200)
-          --height H           window height in pixels (default 800)
+          --width W            window width in pixels (default 1200, at most 8192)
+          --height H           window height in pixels (default 800, at most 8192)
           --fullscreen         start full screen (F11 or Alt+Enter toggle it)
           --content DIR        the content folder (default: found next to the program)
           --data-dir DIR       persistent data folder (default: the player's own)
@@ -57,8 +57,8 @@ public sealed class WindowOptions
                 case "--screenshot": o.Screenshot = Path.GetFullPath(reader.Value()); break;
                 case "--frames": o.Frames = PositiveWhole(reader, name); break;
                 case "--seconds": o.Seconds = PositiveSeconds(reader, name); break;
-                case "--width": o.Width = PositiveWhole(reader, name); break;
-                case "--height": o.Height = PositiveWhole(reader, name); break;
+                case "--width": o.Width = Side(reader, name); break;
+                case "--height": o.Height = Side(reader, name); break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--content": o.Content = Path.GetFullPath(reader.Value()); break;
                 case "--data-dir": o.DataDir = Path.GetFullPath(reader.Value()); break;
@@ -77,6 +77,15 @@ public sealed class WindowOptions
     private static int PositiveWhole(ArgumentReader reader, string name) =>
         int.TryParse(reader.Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0
             ? n : throw new ArgumentException($"{name} needs a positive whole number");
+
+    /// <summary>The largest window side asked for on the command line (an 8K screen's width and then some).</summary>
+    public const int MaxSide = 8192;
+
+    private static int Side(ArgumentReader reader, string name)
+    {
+        var n = PositiveWhole(reader, name);
+        return n <= MaxSide ? n : throw new ArgumentException($"{name} may be at most {MaxSide} pixels");
+    }
 
     private static double PositiveSeconds(ArgumentReader reader, string name) =>
         double.TryParse(reader.Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && s < 1e6

@@ -54,8 +54,8 @@ public sealed partial class CharacterManager
         var ownArea = GetComponent<PlacingObjectData>();
         if (ownArea is null) return;
         ownArea.Enabled = true;
-        // The root's area box is the character's own body: the drag switched it off with the character's areas,
-        // and the re-sorting below must find the character by it, or it would stay drawn on the drag layer.
+        // The drag switched the area's collider off; on again now, the character finds itself among its
+        // neighbours when it re-sorts them, instead of staying on the drag layer.
         if (ownArea.myCollider2D is not null) ownArea.myCollider2D.Enabled = true;
     }
 

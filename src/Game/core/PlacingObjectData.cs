@@ -76,7 +76,7 @@ public sealed class PlacingObjectData : Component
     protected override void Start()
     {
         myCollider2D = GetComponent<Collider2D>();
-        if (myCollider2D is not null) myCollider2D.isTrigger = true;
+        if (myCollider2D is not null) myCollider2D.IsTrigger = true;
         if (isLoopType) myAudioSource = LoopingSource.AddTo(SceneObject, ClipVolume);
     }
 

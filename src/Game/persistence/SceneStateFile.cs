@@ -1,3 +1,5 @@
+using Tumbletown.Platform;
+
 namespace Tumbletown.Game;
 
 /// <summary>
@@ -42,6 +44,11 @@ public static class SceneStateFile
             error = "";
             return true;
         }
+        catch (FileRefusedException e)
+        {
+            error = e.Message;
+            return false;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             error = $"{path}: {e.Message}";
@@ -81,6 +88,9 @@ public static class SceneStateFile
         string fullPath = Path.GetFullPath(path);
         if (Directory.Exists(fullPath))
             throw new IOException("a folder of that name is in the way of the file");
+        FileKind kind = FileKinds.Of(fullPath);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+            throw new FileRefusedException(fullPath, $"is {LimitedFile.Describe(kind)}, not a scene state file; it is left as it is");
         string temporary = TemporaryPathFor(fullPath);
         try
         {
@@ -139,6 +149,40 @@ public static class SceneStateFile
         return Path.Combine(folder, $".{name}.{unique}.tmp");
     }
 
+    /// <summary>How old a temporary file must be before <see cref="RemoveStrayTemporaries"/> takes it for a killed save's.</summary>
+    public static readonly TimeSpan StrayAge = TimeSpan.FromMinutes(10);
+
+    /// <summary>
+    /// Removes the temporary files that saves killed before their rename left in <paramref name="folder"/>: only
+    /// regular files named as a save names them (".NAME.dat.0123456789ab.tmp") and older than <see cref="StrayAge"/>,
+    /// so that another save running now keeps its own. Returns how many went.
+    /// </summary>
+    public static int RemoveStrayTemporaries(string folder)
+    {
+        int removed = 0;
+        IEnumerable<string> candidates;
+        try { candidates = Directory.EnumerateFiles(folder, ".*.tmp").ToList(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
+        foreach (string path in candidates)
+        {
+            if (!IsOurTemporary(Path.GetFileName(path)) || FileKinds.Of(path) != FileKind.Regular) continue;
+            if (DateTime.UtcNow - File.GetLastWriteTimeUtc(path) < StrayAge) continue;
+            TryDelete(path);
+            if (!File.Exists(path)) removed++;
+        }
+        return removed;
+    }
+
+    /// <summary>".NAME.dat.0123456789ab.tmp", the names <see cref="TemporaryPathFor"/> gives.</summary>
+    internal static bool IsOurTemporary(string name)
+    {
+        if (name.Length < 1 + Extension.Length + 1 + 12 + 4 || name[0] != '.' || !name.EndsWith(".tmp", StringComparison.Ordinal)) return false;
+        string unique = name[^16..^4];
+        string before = name[1..^17];
+        return name[^17] == '.' && unique.All(c => char.IsAsciiHexDigitLower(c) || char.IsAsciiDigit(c)) && before.Length > 0 &&
+               (before.EndsWith(Extension, StringComparison.Ordinal) || before.Length == 64);
+    }
+
     private static void TryDelete(string path)
     {
         try
@@ -157,6 +201,12 @@ public static class SceneStateFile
         if (Directory.Exists(path))
         {
             error = $"{path}: a folder of that name is in the way of the file";
+            return false;
+        }
+        FileKind kind = FileKinds.OfTarget(path);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+        {
+            error = $"{path}: is {LimitedFile.Describe(kind)}, not a scene state file";
             return false;
         }
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);

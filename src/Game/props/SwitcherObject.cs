@@ -33,7 +33,7 @@ public sealed class SwitcherObject : Component, IPointerDown, IPointerUp
     {
         audioSourceObject = GetComponent<AudioSource>();
         var box = GetComponent<BoxCollider2D>();
-        if (box is not null) box.isTrigger = true;
+        if (box is not null) box.IsTrigger = true;
         if (audioSourceObject is null) audioSourceObject = LoopingSource.AddTo(SceneObject, AddedSourceVolume);
     }
 
@@ -64,7 +64,7 @@ public sealed class SwitcherObject : Component, IPointerDown, IPointerUp
         LoopingSource.Play(audioSourceObject, tappingSound);
         foreach (var system in arrayOfParticleSystems) system?.Play();
         if (isParticleLoopBased) touchCount = !touchCount;
-        else StartRoutine(SilenceAfterBurst(arrayOfParticleSystems[0]?.main.duration ?? 0f));
+        else StartRoutine(SilenceAfterBurst(arrayOfParticleSystems[0]?.Main.Duration ?? 0f));
     }
 
     private void StopParticles()

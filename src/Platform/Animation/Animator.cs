@@ -178,6 +178,8 @@ public sealed class Animator : Component
     }
 
     /// <summary>Fires the events passed in (from, to]; false if one of them changed the state or switched the animator off.</summary>
+    private const int MaxCyclesPerStep = 16;
+
     private bool FireEvents(AnimatorState playing, double from, double to)
     {
         var clip = playing.Clip;
@@ -185,8 +187,10 @@ public sealed class Animator : Component
         if (events.Length == 0 || to <= from) return true;
         var length = clip.Length;
         var looping = clip.Loop && playing.Next is null && length > 0f;
-        var firstCycle = looping ? (int)Math.Floor(Math.Max(from, 0.0) / length) : 0;
-        var lastCycle = looping ? (int)Math.Floor((to + Epsilon) / length) : 0;
+        var firstCycle = looping ? Math.Floor(Math.Max(from, 0.0) / length) : 0;
+        var lastCycle = looping ? Math.Floor((to + Epsilon) / length) : 0;
+        // A loop far shorter than a frame would pass countless cycles in one step: only the last few fire.
+        firstCycle = Math.Max(firstCycle, lastCycle - MaxCyclesPerStep + 1);
         for (var cycle = firstCycle; cycle <= lastCycle; cycle++)
             foreach (var e in events)
             {

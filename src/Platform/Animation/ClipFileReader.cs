@@ -27,7 +27,11 @@ internal sealed class ClipFileReader
         if (!json.TryGetProperty("length", out var lengthJson)) throw Error("", "expected a \"length\" in seconds");
         var length = Read<float>(lengthJson, "length");
         if (length < 0 || !float.IsFinite(length)) throw Error("length", $"a clip cannot last {length} seconds");
+        if (length > ContentLimits.MaxClipSeconds)
+            throw Error("length", $"a clip may last at most {ContentLimits.MaxClipSeconds} seconds, not {length}");
         var loop = json.TryGetProperty("loop", out var loopJson) && Read<bool>(loopJson, "loop");
+        if (loop && length > 0 && length < ContentLimits.MinLoopSeconds)
+            throw Error("length", $"a looping clip must last at least {ContentLimits.MinLoopSeconds} seconds, not {length}");
         var curves = new List<ClipCurve>();
         var i = 0;
         foreach (var curve in Items(json, "curves")) curves.Add(ReadCurve(curve, $"curves[{i++}]", length));

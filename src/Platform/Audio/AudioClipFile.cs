@@ -16,12 +16,18 @@ public static class AudioClipFile
         var name = System.IO.Path.GetFileNameWithoutExtension(fullPath);
         var ext = System.IO.Path.GetExtension(fullPath);
         if (ext.Equals(".ogg", StringComparison.OrdinalIgnoreCase))
-        {
-            using var stream = File.OpenRead(fullPath);
-            return OggFile.Read(stream, name, contentPath);
-        }
+            return OggFile.Read(new MemoryStream(LimitedFile.ReadAll(fullPath, ContentLimits.MaxSoundBytes), writable: false), name, contentPath);
         if (ext.Equals(".wav", StringComparison.OrdinalIgnoreCase))
-            return WavFile.Read(File.ReadAllBytes(fullPath), name, contentPath);
+            return WavFile.Read(LimitedFile.ReadAll(fullPath, ContentLimits.MaxSoundBytes), name, contentPath);
         throw new NotSupportedException($"{fullPath}: sounds are read from .wav or .ogg files");
+    }
+
+    /// <summary>Reads a sound file's bytes, already read from <paramref name="contentPath"/> (its extension picks the reader).</summary>
+    public static AudioClip Read(byte[] bytes, string contentPath)
+    {
+        var name = System.IO.Path.GetFileNameWithoutExtension(contentPath);
+        if (System.IO.Path.GetExtension(contentPath).Equals(".ogg", StringComparison.OrdinalIgnoreCase))
+            return OggFile.Read(new MemoryStream(bytes, writable: false), name, contentPath);
+        return WavFile.Read(bytes, name, contentPath);
     }
 }

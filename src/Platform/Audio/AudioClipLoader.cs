@@ -10,7 +10,7 @@ internal sealed class AudioClipLoader : IAssetLoader
         if (!AudioClipFile.CanRead(path)) throw new ContentException(path, "", "sounds are .wav or .ogg files");
         try
         {
-            return AudioClipFile.Read(Path.Combine(content.Root, path), path);
+            return AudioClipFile.Read(ContentFile.Read(content.Root, path, ContentLimits.MaxSoundBytes), path);
         }
         catch (InvalidDataException e)
         {

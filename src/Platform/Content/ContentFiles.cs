@@ -55,7 +55,7 @@ internal sealed class ContentFiles
         {
             if (!LimitedFile.StaysInside(realRoot, path))
             {
-                Problems.Add($"{Relative(path)}: a link that leads outside the content folder (content reads nothing outside it)");
+                Problems.Add($"{Relative(path)}: is a link that leads outside the content folder (content reads nothing outside it)");
                 return;
             }
             kind = FileKinds.OfTarget(path);

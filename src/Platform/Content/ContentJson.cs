@@ -17,20 +17,16 @@ public static class ContentJson
     /// <summary>Parses a content file; a missing file or broken JSON is a <see cref="ContentException"/>.</summary>
     public static JsonDocument Parse(string contentRoot, string file)
     {
-        var full = Path.Combine(contentRoot, ContentPaths.Normalize(file));
-        if (!System.IO.File.Exists(full)) throw new ContentException(file, "", "file not found");
+        var bytes = ContentFile.Read(contentRoot, file, ContentLimits.MaxJsonBytes);
+        if (FirstNonUtf8Byte(bytes) is { } bad)
+            throw new ContentException(file, "", $"is not UTF-8 text: byte {bad} (line {LineAt(bytes, bad)}) is not part of a UTF-8 character; save the file as UTF-8");
         try
         {
-            using var stream = System.IO.File.OpenRead(full);
-            return JsonDocument.Parse(stream, Options);
+            return JsonDocument.Parse(bytes, Options);
         }
         catch (JsonException e)
         {
             throw new ContentException(file, "", $"invalid JSON at line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}: {FirstSentence(e.Message)}", e);
-        }
-        catch (IOException e)
-        {
-            throw new ContentException(file, "", "cannot be read: " + e.Message, e);
         }
     }
 
@@ -85,6 +81,16 @@ public static class ContentJson
         JsonValueKind.Object => "an object",
         _ => "nothing",
     };
+
+    /// <summary>The offset of the first byte that breaks UTF-8, or null when all of it is UTF-8.</summary>
+    public static int? FirstNonUtf8Byte(ReadOnlySpan<byte> bytes)
+    {
+        if (System.Text.Unicode.Utf8.IsValid(bytes)) return null;
+        var status = System.Text.Unicode.Utf8.ToUtf16(bytes, new char[bytes.Length], out var read, out _, replaceInvalidSequences: false);
+        return status == System.Buffers.OperationStatus.Done ? null : read;
+    }
+
+    private static int LineAt(byte[] bytes, int offset) => bytes.AsSpan(0, offset).Count((byte)'\n') + 1;
 
     private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "...";
 

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 namespace Tumbletown.Platform;
@@ -17,6 +18,8 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, SceneObject> templates = new();
     private readonly Dictionary<object, string> pathsOfAssets = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> templatesBeingBuilt = new();
+    private readonly AssetUse use = new();
+    private readonly ConditionalWeakTable<Scene, object[]> sceneAssets = new();
     private ContentSceneSource? source;
     private Scene? assetScene;
 
@@ -80,13 +83,30 @@ public sealed class ContentLibrary
     public object Load(string path, Type type)
     {
         path = ContentPaths.Normalize(path);
-        if (cache.TryGetValue((path, type), out var cached)) return cached;
+        if (cache.TryGetValue((path, type), out var cached))
+        {
+            use.Note(cached);
+            return cached;
+        }
         var loader = loaders.For(type) ?? throw new ContentException(path, "", $"no loader makes {type.Name} assets");
-        var asset = RunLoader(loader, path, type);
+        use.Begin();
+        object asset;
+        object[] uses;
+        try { asset = RunLoader(loader, path, type); }
+        finally { uses = use.End(); }
+        use.Remember(asset, uses);
         cache[(path, type)] = asset;
         pathsOfAssets.TryAdd(asset, path);
+        use.Note(asset);
         return asset;
     }
+
+    /// <summary>
+    /// Every asset a content scene's load made or found made (sprites, textures, clips, templates, sounds...), and
+    /// everything behind those (a template's own pictures, and its templates' in turn), in first-use order; empty
+    /// for a scene not loaded from content. The window packs the pictures among them before the scene's first frame.
+    /// </summary>
+    public IReadOnlyList<object> AssetsOf(Scene scene) => sceneAssets.TryGetValue(scene, out var assets) ? assets : [];
 
     /// <summary>The content-relative path an asset (or a template's root) was loaded from, or null.</summary>
     public string? PathOf(object asset)
@@ -137,22 +157,35 @@ public sealed class ContentLibrary
         ContentJson.RequireObject(json, file, "", "a scene");
         ContentJson.CheckKeys(json, file, "", ["objects"]);
         var builder = new ObjectTreeBuilder(this, file, scene);
-        Build(builder, file, () =>
+        use.Begin();
+        object[] assets;
+        try
         {
-            if (!json.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
-                throw new ContentException(file, "", "expected an \"objects\" array");
-            var i = 0;
-            foreach (var item in objects.EnumerateArray()) builder.AddObject(item, null, "", $"objects[{i++}]");
-            builder.BindSettings();
-        });
+            Build(builder, file, () =>
+            {
+                if (!json.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
+                    throw new ContentException(file, "", "expected an \"objects\" array");
+                var i = 0;
+                foreach (var item in objects.EnumerateArray()) builder.AddObject(item, null, "", $"objects[{i++}]");
+                builder.BindSettings();
+            });
+        }
+        finally { assets = use.End(); }
+        sceneAssets.AddOrUpdate(scene, assets);
     }
 
     /// <summary>A template's root object, built once (dormant, in a scene of its own) and cached.</summary>
     internal SceneObject LoadTemplate(string file)
     {
-        if (templates.TryGetValue(file, out var done)) return done;
+        if (templates.TryGetValue(file, out var done))
+        {
+            use.Note(done);
+            return done;
+        }
         if (!file.EndsWith(ContentPaths.TemplateSuffix, StringComparison.Ordinal))
             throw new ContentException(file, "", $"not a template (template files end in {ContentPaths.TemplateSuffix})");
+        if (templatesBeingBuilt.Count >= ContentLimits.MaxTemplateDepth && !templatesBeingBuilt.Contains(file))
+            throw new ContentException(file, "", $"templates nest deeper than the {ContentLimits.MaxTemplateDepth} levels content may have");
         if (!templatesBeingBuilt.Add(file)) throw new ContentException(file, "", "the template contains itself");
         try
         {
@@ -162,13 +195,22 @@ public sealed class ContentLibrary
             ContentJson.CheckKeys(json, file, "", ["root"]);
             if (!json.TryGetProperty("root", out var rootJson)) throw new ContentException(file, "", "expected a \"root\" object");
             var builder = new ObjectTreeBuilder(this, file, AssetScene);
-            Build(builder, file, () =>
+            use.Begin();
+            object[] uses;
+            try
             {
-                var root = builder.AddObject(rootJson, null, "", "root");
-                templates[file] = root;
-                builder.BindSettings();
-            });
-            return templates[file];
+                Build(builder, file, () =>
+                {
+                    var root = builder.AddObject(rootJson, null, "", "root");
+                    templates[file] = root;
+                    builder.BindSettings();
+                });
+            }
+            finally { uses = use.End(); }
+            var built = templates[file];
+            use.Remember(built, uses);
+            use.Note(built);
+            return built;
         }
         catch
         {

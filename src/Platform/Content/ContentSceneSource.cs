@@ -7,7 +7,8 @@ internal sealed class ContentSceneSource : ISceneSource
 
     public ContentSceneSource(ContentLibrary content) => this.content = content;
 
-    public bool Has(string sceneName) => content.HasScene(sceneName);
+    /// <summary>A scene file that is there, unless its build slot is still marked a placeholder.</summary>
+    public bool Has(string sceneName) => content.HasScene(sceneName) && content.BuildList.Find(sceneName) is not { Placeholder: true };
 
     public void Populate(Scene scene) => content.PopulateScene(scene);
 }

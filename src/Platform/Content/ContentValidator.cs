@@ -45,7 +45,9 @@ public static class ContentValidator
             return;
         }
         foreach (var entry in content.BuildList.Entries)
-            if (!entry.Placeholder && !content.Exists(entry.ScenePath))
+            if (entry.Placeholder && content.Exists(entry.ScenePath))
+                errors.Add($"{ContentPaths.BuildFile}: scenes[{entry.Index}]: scene '{entry.Name}' has its file {entry.ScenePath} but its slot is marked \"placeholder\", so it cannot be played (drop the flag)");
+            else if (!entry.Placeholder && !content.Exists(entry.ScenePath))
                 errors.Add($"{ContentPaths.BuildFile}: scenes[{entry.Index}]: scene '{entry.Name}' has no file {entry.ScenePath} (mark the slot \"placeholder\": true until it is written)");
     }
 

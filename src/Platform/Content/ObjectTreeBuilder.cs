@@ -19,6 +19,7 @@ internal sealed class ObjectTreeBuilder
     private readonly List<SceneObject> roots = new();
     private readonly List<(Component Component, JsonElement Json, string Path)> pending = new();
     private readonly HashSet<SceneObject> instances = new();
+    private int objectCount;
 
     public ObjectTreeBuilder(ContentLibrary content, string file, Scene scene)
     {
@@ -78,17 +79,35 @@ internal sealed class ObjectTreeBuilder
     {
         if (!json.TryGetProperty("name", out var name))
             throw new ContentException(ctx.File, where, "an object needs a \"name\"");
-        return scene.CreateDormantObject(ReadName(name, where), parent);
+        var objectName = ReadName(name, where);
+        Count(1, where);
+        return scene.CreateDormantObject(objectName, parent);
     }
 
     private SceneObject Instance(JsonElement template, JsonElement json, Transform? parent, string where)
     {
         var path = ValueReader.Expect(template, JsonValueKind.String, "template", ctx, "a template path").GetString()!;
         var original = (SceneObject)content.LoadFor(path, typeof(SceneObject), "template", ctx);
+        Count(TreeSize(original.Transform), where);
         var copy = ObjectCloner.Clone(original, scene, parent);
         copy.Name = json.TryGetProperty("name", out var name) ? ReadName(name, where) : original.Name;
         instances.Add(copy);
         return copy;
+    }
+
+    /// <summary>Counts objects about to be built; a file may build at most <see cref="ContentLimits.MaxObjects"/>.</summary>
+    private void Count(int objects, string where)
+    {
+        objectCount += objects;
+        if (objectCount > ContentLimits.MaxObjects)
+            throw new ContentException(ctx.File, where, $"the file builds more than the {ContentLimits.MaxObjects} objects a scene or template may have");
+    }
+
+    private static int TreeSize(Transform root)
+    {
+        var size = 1;
+        for (var i = 0; i < root.ChildCount; i++) size += TreeSize(root.GetChild(i));
+        return size;
     }
 
     private string ReadName(JsonElement name, string where)
@@ -108,7 +127,7 @@ internal sealed class ObjectTreeBuilder
         if (json.TryGetProperty("position", out var p)) t.LocalPosition = (Vector3)ValueReader.Read(p, typeof(Vector3), "position", ctx)!;
         if (json.TryGetProperty("rotation", out var r)) t.LocalRotation = (Quaternion)ValueReader.Read(r, typeof(Quaternion), "rotation", ctx)!;
         if (json.TryGetProperty("scale", out var s))
-            t.LocalScale = s.ValueKind == JsonValueKind.Number ? new Vector3((float)s.GetDouble()) : (Vector3)ValueReader.Read(s, typeof(Vector3), "scale", ctx)!;
+            t.LocalScale = s.ValueKind == JsonValueKind.Number ? new Vector3(NumberReader.Single(s, "scale", ctx)) : (Vector3)ValueReader.Read(s, typeof(Vector3), "scale", ctx)!;
     }
 
     private int ReadLayer(JsonElement layer)

@@ -28,7 +28,10 @@ internal static class PlainObjectReader
             var field = SettingFields.Find(type, property.Name)
                         ?? throw ctx.Error(label == type.Name ? "" : label, $"{type.Name} has no setting '{property.Name}'{Suggest(type, property.Name)}");
             var fieldLabel = label.Length == 0 ? property.Name : $"{label}.{property.Name}";
-            field.SetValue(target, ValueReader.Read(property.Value, field.FieldType, fieldLabel, ctx));
+            var value = ValueReader.Read(property.Value, field.FieldType, fieldLabel, ctx);
+            if (Attribute.GetCustomAttribute(field, typeof(SettingRangeAttribute)) is SettingRangeAttribute range && range.Check(value) is { } problem)
+                throw ctx.Error(fieldLabel, problem);
+            field.SetValue(target, value);
         }
     }
 

@@ -14,7 +14,7 @@ internal static class VectorReader
         if (type == typeof(Color)) return ReadColor(json, label, ctx);
         if (type == typeof(Quaternion))
         {
-            if (json.ValueKind == JsonValueKind.Number) return EulerAngles.ToQuaternion(new Vector3(0, 0, (float)json.GetDouble()));
+            if (json.ValueKind == JsonValueKind.Number) return EulerAngles.ToQuaternion(new Vector3(0, 0, NumberReader.Single(json, label, ctx)));
             return EulerAngles.ToQuaternion(ToVector3(Components(json, ["x", "y", "z"], 3, label, ctx, "Euler angles")));
         }
         if (type == typeof(Vector2))
@@ -68,7 +68,7 @@ internal static class VectorReader
     private static float Number(JsonElement json, string label, ReadContext ctx)
     {
         if (json.ValueKind != JsonValueKind.Number) throw ctx.Error(label, $"expected a number, found {ContentJson.Describe(json)}");
-        return (float)json.GetDouble();
+        return NumberReader.Single(json, label, ctx);
     }
 
     private static Vector3 ToVector3(float[] v) => new(v[0], v[1], v[2]);

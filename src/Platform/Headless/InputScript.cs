@@ -21,13 +21,18 @@ public sealed class InputScript
 
     public IReadOnlyList<ScriptCommand> Commands { get; }
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+    /// <summary>
+    /// Reads a script file: a regular UTF-8 file of at most <see cref="ScriptLimits.MaxFileBytes"/> (a named pipe or a
+    /// device is refused with an <see cref="IOException"/>), each line within <see cref="ScriptLimits"/>.
+    /// </summary>
+    public static InputScript Load(string path) => Parse(LimitedFile.ReadAllText(path, ScriptLimits.MaxFileBytes), Path.GetFileName(path));
 
     /// <summary>Parses a script; a bad line is a <see cref="ContentException"/> naming the line.</summary>
     public static InputScript Parse(string text, string name = "script")
     {
         var commands = new List<ScriptCommand>();
         var world = false;
+        long frames = 0;
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -39,7 +44,13 @@ public sealed class InputScript
             {
                 case "screen": line.Args(0); world = false; break;
                 case "world": line.Args(0); world = true; break;
-                default: commands.Add(Command(line, world)); break;
+                default:
+                    var command = Command(line, world);
+                    frames += FramesOf(command);
+                    if (frames > ScriptLimits.MaxTotalFrames)
+                        throw line.Error($"the script would play more than the {ScriptLimits.MaxTotalFrames} frames a script may have");
+                    commands.Add(command);
+                    break;
             }
         }
         return new InputScript(name, commands.ToArray());
@@ -56,7 +67,17 @@ public sealed class InputScript
         "keyup" => line.KeyCommand(ScriptVerb.KeyUp),
         "wait" or "hold" => line.Amount(ScriptVerb.Wait),
         "frames" => line.Amount(ScriptVerb.Frames),
-        _ => throw line.Error($"unknown command '{line.Words[0]}' (commands: press, move, release, tap, key, keydown, keyup, wait, hold, frames, screen, world)"),
+        _ => throw line.Error($"unknown command '{ScriptLine.Quote(line.Words[0])}' (commands: press, move, release, tap, key, keydown, keyup, wait, hold, frames, screen, world)"),
+    };
+
+    /// <summary>Frames a command plays at the least (a press, a release, the frames of a wait).</summary>
+    private static long FramesOf(ScriptCommand c) => c.Verb switch
+    {
+        ScriptVerb.Wait => (long)Math.Ceiling(c.Number * 60),
+        ScriptVerb.Frames => (long)c.Number,
+        ScriptVerb.Move => Math.Max(1, (long)c.Number),
+        ScriptVerb.Tap or ScriptVerb.Key => 2,
+        _ => 1,
     };
 
     /// <summary>The words of one script line and how to read them.</summary>
@@ -81,36 +102,51 @@ public sealed class InputScript
         {
             Args(args);
             var steps = args == 3 ? Whole(3) : 1;
-            return new ScriptCommand(verb, Number, new Vector2(Float(1), Float(2)), world, steps);
+            return new ScriptCommand(verb, Number, new Vector2(Coordinate(1), Coordinate(2)), world, steps);
         }
 
         public ScriptCommand KeyCommand(ScriptVerb verb)
         {
             Args(1);
             if (!Enum.TryParse<Key>(Words[1], ignoreCase: false, out var key) || key == Platform.Key.Count || char.IsDigit(Words[1][0]))
-                throw Error($"unknown key '{Words[1]}'");
+                throw Error($"unknown key '{Quote(Words[1])}'");
             return new ScriptCommand(verb, Number, Key: key);
         }
 
         public ScriptCommand Amount(ScriptVerb verb)
         {
             Args(1);
-            return new ScriptCommand(verb, Number, Number: verb == ScriptVerb.Frames ? Whole(1) : Float(1, min: 0));
+            return new ScriptCommand(verb, Number, Number: verb == ScriptVerb.Frames ? Whole(1) : Seconds(1));
         }
 
-        public float Float(int index, float min = float.NegativeInfinity)
+        private float Seconds(int index)
         {
-            if (!float.TryParse(Words[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < min)
-                throw Error($"'{Words[index]}' is not a{(min >= 0 ? " non-negative" : "")} number");
+            if (!float.TryParse(Words[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < 0)
+                throw Error($"'{Quote(Words[index])}' is not a non-negative number");
+            if (v > ScriptLimits.MaxWaitSeconds)
+                throw Error($"{Quote(Words[index])} seconds is more than the {ScriptLimits.MaxWaitSeconds} one '{Words[0]}' may last");
             return v;
         }
 
-        public int Whole(int index)
+        private float Coordinate(int index)
+        {
+            if (!float.TryParse(Words[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
+                throw Error($"'{Quote(Words[index])}' is not a number");
+            if (MathF.Abs(v) > ScriptLimits.MaxCoordinate)
+                throw Error($"{Quote(Words[index])} is beyond the {ScriptLimits.MaxCoordinate} a point's coordinate may reach");
+            return v;
+        }
+
+        private int Whole(int index)
         {
             if (!int.TryParse(Words[index], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0)
-                throw Error($"'{Words[index]}' is not a whole number from 0");
+                throw Error($"'{Quote(Words[index])}' is not a whole number from 0");
+            if (n > ScriptLimits.MaxFrames)
+                throw Error($"{n} is more than the {ScriptLimits.MaxFrames} frames one '{Words[0]}' may play");
             return n;
         }
+
+        public static string Quote(string word) => word.Length <= ScriptLimits.MaxQuoted ? word : word[..ScriptLimits.MaxQuoted] + "...";
 
         public ContentException Error(string problem) => new(File, $"line {Number}", problem);
     }

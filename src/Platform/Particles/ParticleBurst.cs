@@ -4,11 +4,22 @@ namespace Tumbletown.Platform;
 [Serializable]
 public sealed class ParticleBurst
 {
+    [Setting] private float time;
+    [Setting, SettingRange(0, ContentLimits.MaxParticles)] private int count = 30;
+
     /// <summary>Seconds into the cycle.</summary>
-    public float time;
+    public float Time
+    {
+        get => time;
+        set => time = value;
+    }
 
     /// <summary>Particles emitted.</summary>
-    public int count = 30;
+    public int Count
+    {
+        get => count;
+        set => count = value;
+    }
 
     public ParticleBurst() { }
 

@@ -13,17 +13,42 @@ public sealed class ParticleSystem : Component
 {
     private static readonly Vector3 WorldGravity = new(0f, -9.81f, 0f);
 
-    public MainModule main = new();
-    public EmissionModule emission = new();
-    public ShapeModule shape = new();
-    public ColorOverLifetimeModule colorOverLifetime = new();
-    public SizeOverLifetimeModule sizeOverLifetime = new();
+    [Setting] private MainModule main = new();
+    [Setting] private EmissionModule emission = new();
+    [Setting] private ShapeModule shape = new();
+    [Setting] private ColorOverLifetimeModule colorOverLifetime = new();
+    [Setting] private SizeOverLifetimeModule sizeOverLifetime = new();
+    [Setting] private bool playOnAwake = true;
+    [Setting] private Sprite? sprite;
+
+    /// <summary>How long a cycle lasts, whether it repeats, and what every new particle starts with.</summary>
+    public MainModule Main => main;
+
+    /// <summary>How many particles come out: a steady rate and bursts.</summary>
+    public EmissionModule Emission => emission;
+
+    /// <summary>Where new particles appear and where they head.</summary>
+    public ShapeModule Shape => shape;
+
+    /// <summary>The tint over a particle's life.</summary>
+    public ColorOverLifetimeModule ColorOverLifetime => colorOverLifetime;
+
+    /// <summary>The size factor over a particle's life.</summary>
+    public SizeOverLifetimeModule SizeOverLifetime => sizeOverLifetime;
 
     /// <summary>Starts playing each time the system is enabled.</summary>
-    public bool playOnAwake = true;
+    public bool PlayOnAwake
+    {
+        get => playOnAwake;
+        set => playOnAwake = value;
+    }
 
     /// <summary>The picture each particle shows (a plain square when none).</summary>
-    public Sprite? sprite;
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set => sprite = value;
+    }
 
     internal int worldSlot = -1;
     private Particle[] particles = [];
@@ -106,7 +131,7 @@ public sealed class ParticleSystem : Component
     {
         if (!IsAlive) return;
         var toWorld = Transform.LocalToWorld;
-        if (main.simulationSpace == ParticleSimulationSpace.Local) FollowTransform(toWorld);
+        if (main.SimulationSpace == ParticleSimulationSpace.Local) FollowTransform(toWorld);
         Age(dt);
         if (emitting) EmitOver(dt, toWorld);
         if (playing && !emitting && count == 0) playing = false;
@@ -119,7 +144,7 @@ public sealed class ParticleSystem : Component
         shape ??= new ShapeModule();
         colorOverLifetime ??= new ColorOverLifetimeModule();
         sizeOverLifetime ??= new SizeOverLifetimeModule();
-        emission.bursts ??= [];
+        emission.Bursts ??= [];
     }
 
     private void FollowTransform(Matrix4x4 toWorld)
@@ -138,7 +163,7 @@ public sealed class ParticleSystem : Component
 
     private void Age(float dt)
     {
-        var gravity = WorldGravity * main.gravityModifier * dt;
+        var gravity = WorldGravity * main.GravityModifier * dt;
         var write = 0;
         for (var read = 0; read < count; read++)
         {
@@ -155,7 +180,7 @@ public sealed class ParticleSystem : Component
 
     private void EmitOver(float dt, Matrix4x4 toWorld)
     {
-        var duration = MathF.Max(main.duration, 0.0001f);
+        var duration = MathF.Max(main.Duration, 0.0001f);
         var from = cycleTime;
         var to = cycleTime + dt;
         EmitWithin(from, MathF.Min(to, duration), toWorld);
@@ -164,7 +189,7 @@ public sealed class ParticleSystem : Component
             cycleTime = to;
             return;
         }
-        if (!main.loop)
+        if (!main.Loop)
         {
             cycleTime = duration;
             emitting = false;
@@ -177,30 +202,30 @@ public sealed class ParticleSystem : Component
     /// <summary>Emits the steady rate and the bursts that fall in [from, to) of the cycle.</summary>
     private void EmitWithin(float from, float to, Matrix4x4 toWorld)
     {
-        if (!emission.enabled || to <= from) return;
-        emitDebt += emission.rateOverTime * (to - from);
+        if (!emission.Enabled || to <= from) return;
+        emitDebt += emission.RateOverTime * (to - from);
         var steady = (int)(emitDebt + 1e-4f);
         emitDebt -= steady;
         for (var i = 0; i < steady; i++) Spawn(toWorld);
-        foreach (var burst in emission.bursts)
-            if (burst is not null && burst.time >= from && burst.time < to)
-                for (var i = 0; i < burst.count; i++) Spawn(toWorld);
+        foreach (var burst in emission.Bursts)
+            if (burst is not null && burst.Time >= from && burst.Time < to)
+                for (var i = 0; i < burst.Count; i++) Spawn(toWorld);
     }
 
     private void Spawn(Matrix4x4 toWorld)
     {
-        if (count >= main.maxParticles) return;
-        if (count == particles.Length) Array.Resize(ref particles, Math.Min(Math.Max(8, count * 2), Math.Max(main.maxParticles, 1)));
+        if (count >= main.MaxParticles) return;
+        if (count == particles.Length) Array.Resize(ref particles, Math.Min(Math.Max(8, count * 2), Math.Max(main.MaxParticles, 1)));
         var random = Engine.Random;
         var (offset, direction) = PickStart(random);
         var p = new Particle
         {
             Position = Vector3.Transform(offset, toWorld),
-            Velocity = Vector3.Normalize(Vector3.TransformNormal(direction, toWorld)) * Pick(random, main.startSpeed, main.startSpeedMax),
-            Lifetime = main.startLifetime,
-            StartSize = Pick(random, main.startSize, main.startSizeMax),
-            StartColor = main.startColor,
-            Rotation = main.startRotation,
+            Velocity = Vector3.Normalize(Vector3.TransformNormal(direction, toWorld)) * Pick(random, main.StartSpeed, main.StartSpeedMax),
+            Lifetime = main.StartLifetime,
+            StartSize = Pick(random, main.StartSize, main.StartSizeMax),
+            StartColor = main.StartColor,
+            Rotation = main.StartRotation,
         };
         Shade(ref p);
         particles[count++] = p;
@@ -209,9 +234,9 @@ public sealed class ParticleSystem : Component
     /// <summary>A start point across the cone's base and a direction within the cone, in the system's own space.</summary>
     private (Vector3 Offset, Vector3 Direction) PickStart(GameRandom random)
     {
-        if (!shape.enabled) return (Vector3.Zero, Vector3.UnitY);
-        var across = shape.radius > 0 ? random.Range(-shape.radius, shape.radius) : 0f;
-        var spread = Math.Clamp(shape.angle, 0f, 180f) * MathF.PI / 180f;
+        if (!shape.Enabled) return (Vector3.Zero, Vector3.UnitY);
+        var across = shape.Radius > 0 ? random.Range(-shape.Radius, shape.Radius) : 0f;
+        var spread = Math.Clamp(shape.Angle, 0f, 180f) * MathF.PI / 180f;
         var angle = spread > 0 ? random.Range(-spread, spread) : 0f;
         return (new Vector3(across, 0f, 0f), new Vector3(-MathF.Sin(angle), MathF.Cos(angle), 0f));
     }

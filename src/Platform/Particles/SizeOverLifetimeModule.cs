@@ -4,11 +4,27 @@ namespace Tumbletown.Platform;
 [Serializable]
 public sealed class SizeOverLifetimeModule
 {
-    public bool enabled;
+    [Setting] private bool enabled;
+    [Setting] private float startMultiplier = 1f;
+    [Setting] private float endMultiplier = 1f;
 
-    public float startMultiplier = 1f;
+    public bool Enabled
+    {
+        get => enabled;
+        set => enabled = value;
+    }
 
-    public float endMultiplier = 1f;
+    public float StartMultiplier
+    {
+        get => startMultiplier;
+        set => startMultiplier = value;
+    }
+
+    public float EndMultiplier
+    {
+        get => endMultiplier;
+        set => endMultiplier = value;
+    }
 
     /// <summary>The factor at a point of life (0 = born, 1 = dying); 1 when not enabled.</summary>
     public float Evaluate(float life) =>

@@ -36,7 +36,7 @@ internal sealed class BodySimulation
         {
             var body = bodies[i];
             if (!body.IsActiveAndEnabled) continue;
-            switch (body.bodyType)
+            switch (body.BodyType)
             {
                 case RigidbodyType2D.Kinematic:
                     body.ApproachVelocity = body.Velocity;
@@ -54,8 +54,8 @@ internal sealed class BodySimulation
 
     private void StepDynamic(Rigidbody2D body, float dt)
     {
-        var acceleration = physics.Gravity * body.gravityScale + body.TakeForce() / body.SafeMass;
-        var v = (body.Velocity + acceleration * dt) / (1 + MathF.Max(0, body.drag) * dt);
+        var acceleration = physics.Gravity * body.GravityScale + body.TakeForce() / body.SafeMass;
+        var v = (body.Velocity + acceleration * dt) / (1 + MathF.Max(0, body.Drag) * dt);
         body.Velocity = v;
         body.ApproachVelocity = v;
         MoveBy(body, v * dt);
@@ -69,7 +69,7 @@ internal sealed class BodySimulation
         own.Clear();
         body.SceneObject.GetComponentsInChildren(own);
         for (var i = own.Count - 1; i >= 0; i--)
-            if (own[i].world is null || own[i].isTrigger || own[i].AttachedRigidbody != body) own.RemoveAt(i);
+            if (own[i].world is null || own[i].IsTrigger || own[i].AttachedRigidbody != body) own.RemoveAt(i);
     }
 
     /// <summary>Pushes the body out of everything solid it overlaps; false when nothing needed pushing.</summary>
@@ -83,9 +83,9 @@ internal sealed class BodySimulation
             physics.Query(shape.Min, shape.Max, near);
             foreach (var other in near)
             {
-                if (other == collider || other.isTrigger || other.world is null) continue;
+                if (other == collider || other.IsTrigger || other.world is null) continue;
                 var otherBody = other.AttachedRigidbody;
-                if (otherBody == body || otherBody is { bodyType: RigidbodyType2D.Dynamic }) continue;
+                if (otherBody == body || otherBody is { BodyType: RigidbodyType2D.Dynamic }) continue;
                 if (!collider.WorldShape.Contact(other.WorldShape, out var contact) || contact.Depth <= Slop) continue;
                 Respond(body, collider, other, contact);
                 pushed = true;
@@ -101,8 +101,8 @@ internal sealed class BodySimulation
         var v = body.Velocity;
         var into = Vector2.Dot(v, n);
         if (into >= 0) return;
-        var bounce = -into >= physics.BounceThreshold ? MathF.Max(self.bounciness, other.bounciness) : 0f;
-        var friction = MathF.Sqrt(MathF.Max(0, self.friction) * MathF.Max(0, other.friction));
+        var bounce = -into >= physics.BounceThreshold ? MathF.Max(self.Bounciness, other.Bounciness) : 0f;
+        var friction = MathF.Sqrt(MathF.Max(0, self.Friction) * MathF.Max(0, other.Friction));
         var tangent = v - n * into;
         var slide = tangent.Length();
         var slowDown = MathF.Min(slide, friction * -into);

@@ -3,18 +3,17 @@ using System.Numerics;
 namespace Tumbletown.Platform;
 
 /// <summary>
-/// A rectangle of <see cref="size"/> around <see cref="Collider2D.offset"/>, turned and scaled with its object.
+/// A rectangle of <see cref="Size"/> around <see cref="Collider2D.Offset"/>, turned and scaled with its object.
 /// A box whose size was never given (added at run time, or left out of a scene file) fits the sprite drawn by
 /// the sprite renderer on its object when it wakes, or is 1 x 1 when there is none.
 /// </summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    /// <summary>Width and height in the object's own units; zero until given or fitted.</summary>
-    public Vector2 size;
+    [Setting] private Vector2 size;
 
-    private Vector2 builtSize;
     private readonly Vector2[] corners = new Vector2[4];
 
+    /// <summary>Width and height in the object's own units; zero until given or fitted.</summary>
     public Vector2 Size
     {
         get => size;
@@ -33,7 +32,7 @@ public sealed class BoxCollider2D : Collider2D
         {
             var local = renderer.LocalBounds;
             size = new Vector2(local.Size.X, local.Size.Y);
-            offset = new Vector2(local.Center.X, local.Center.Y);
+            Offset = new Vector2(local.Center.X, local.Center.Y);
         }
         ShapeChanged();
     }
@@ -43,10 +42,6 @@ public sealed class BoxCollider2D : Collider2D
         if (size == Vector2.Zero) FitToSprite();
     }
 
-    internal override bool ShapeSettingsChanged() => size != builtSize;
-
-    internal override void RememberShapeSettings() => builtSize = size;
-
     internal override void BuildShape(WorldShape target, in Matrix4x4 m)
     {
         var h = size * 0.5f;
@@ -54,6 +49,6 @@ public sealed class BoxCollider2D : Collider2D
         corners[1] = new Vector2(h.X, -h.Y);
         corners[2] = new Vector2(h.X, h.Y);
         corners[3] = new Vector2(-h.X, h.Y);
-        target.SetPolygon(corners, offset, m);
+        target.SetPolygon(corners, Offset, m);
     }
 }

@@ -9,17 +9,10 @@ namespace Tumbletown.Platform;
 /// </summary>
 public abstract class Collider2D : Component
 {
-    /// <summary>A trigger is passed through by rigid bodies; queries still find it and it reports enter, stay and leave.</summary>
-    public bool isTrigger;
-
-    /// <summary>The shape's centre relative to the object's origin, in the object's own units (before its scale).</summary>
-    public Vector2 offset;
-
-    /// <summary>How much of its speed a rigid body keeps when it bounces off (0 none, 1 all); the larger of the two colliders' counts.</summary>
-    public float bounciness;
-
-    /// <summary>How much sliding speed a contact takes away; the two colliders' values are combined by their geometric mean.</summary>
-    public float friction = 0.4f;
+    [Setting] private bool isTrigger;
+    [Setting] private Vector2 offset;
+    [Setting] private float bounciness;
+    [Setting] private float friction = 0.4f;
 
     internal int sequence = -1;
     internal long enableStamp;
@@ -28,12 +21,47 @@ public abstract class Collider2D : Component
     internal Physics2D? world;
     private readonly WorldShape shape = new();
     private bool shapeBuilt;
+    private bool settingsTaken;
     private int shapeVersion;
-    private Vector2 builtOffset;
-    private int shapeBuilds;
-    private int filedBuilds = -1;
     private Rigidbody2D? body;
     private int bodyEpoch = -1;
+
+    /// <summary>A trigger is passed through by rigid bodies; queries still find it and it reports enter, stay and leave.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The shape's centre relative to the object's origin, in the object's own units (before its scale).</summary>
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>How much of its speed a rigid body keeps when it bounces off (0 none, 1 all); the larger of the two colliders' counts.</summary>
+    public float Bounciness
+    {
+        get => bounciness;
+        set => bounciness = value;
+    }
+
+    /// <summary>How much sliding speed a contact takes away; the two colliders' values are combined by their geometric mean.</summary>
+    public float Friction
+    {
+        get => friction;
+        set => friction = value;
+    }
 
     /// <summary>The axis-aligned world box around the shape (z = the object's z, no depth).</summary>
     public Bounds Bounds
@@ -75,15 +103,13 @@ public abstract class Collider2D : Component
         get
         {
             var version = Transform.Version;
-            var settingsChanged = !shapeBuilt || ShapeSettingsChanged();
-            if (settingsChanged || version != shapeVersion || offset != builtOffset)
+            if (!shapeBuilt || version != shapeVersion)
             {
                 shapeBuilt = true;
-                shapeBuilds++;
                 shapeVersion = version;
-                builtOffset = offset;
-                // Only new settings are copied (a polygon rebuilds its hull); a mere move must not allocate.
-                if (settingsChanged) RememberShapeSettings();
+                // Only new settings are taken in (a polygon rebuilds its hull); a mere move must not allocate.
+                if (!settingsTaken) TakeShapeSettings();
+                settingsTaken = true;
                 BuildShape(shape, Transform.LocalToWorld);
             }
             return shape;
@@ -91,25 +117,19 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>
-    /// True when the broadphase holds the shape as it is now: nothing moved and no setting changed since it was
-    /// filed. Cheaper than rebuilding the shape, so the physics step can pass over resting colliders.
+    /// Rebuilds the shape at its next use and tells the broadphase at once. Every shape setting goes through a
+    /// property that calls this, so a write counts from the next query on, and the physics step never has to
+    /// look for changes among colliders at rest.
     /// </summary>
-    internal bool IsFiledCurrent =>
-        shapeBuilt && filedBuilds == shapeBuilds && shapeVersion == Transform.Version && offset == builtOffset && !ShapeSettingsChanged();
-
-    /// <summary>Called by the broadphase when it has filed the shape last built.</summary>
-    internal void MarkFiled() => filedBuilds = shapeBuilds;
-
-    /// <summary>Tells the broadphase at once that the shape's settings changed (otherwise it notices at the next physics step).</summary>
     protected void ShapeChanged()
     {
         shapeBuilt = false;
+        settingsTaken = false;
         world?.ShapeChanged(this);
     }
 
-    internal abstract bool ShapeSettingsChanged();
-
-    internal abstract void RememberShapeSettings();
+    /// <summary>Takes in new shape settings before the shape is built from them (a polygon makes its hull).</summary>
+    internal virtual void TakeShapeSettings() { }
 
     internal abstract void BuildShape(WorldShape target, in Matrix4x4 localToWorld);
 

@@ -37,8 +37,8 @@ internal sealed class ContactReports
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.isTrigger) FindTriggerPairs(c);
-            else if (anyBodies && c.AttachedRigidbody is { bodyType: RigidbodyType2D.Dynamic } body) FindTouches(c, body);
+            if (c.IsTrigger) FindTriggerPairs(c);
+            else if (anyBodies && c.AttachedRigidbody is { BodyType: RigidbodyType2D.Dynamic } body) FindTouches(c, body);
         }
     }
 
@@ -49,7 +49,7 @@ internal sealed class ContactReports
         physics.Query(shape.Min, shape.Max, near);
         foreach (var other in near)
         {
-            if (other == trigger || (other.isTrigger && other.sequence < trigger.sequence)) continue;
+            if (other == trigger || (other.IsTrigger && other.sequence < trigger.sequence)) continue;
             if (!shape.Overlaps(other.WorldShape) || SameOwner(trigger, other)) continue;
             triggers.Add(ContactPair.Of(trigger, other, default));
         }
@@ -62,10 +62,10 @@ internal sealed class ContactReports
         physics.Query(shape.Min, shape.Max, near);
         foreach (var other in near)
         {
-            if (other == solid || other.isTrigger) continue;
+            if (other == solid || other.IsTrigger) continue;
             var otherBody = other.AttachedRigidbody;
             if (otherBody == body || SameOwner(solid, other)) continue;
-            if (otherBody is { bodyType: RigidbodyType2D.Dynamic } && other.sequence < solid.sequence) continue;
+            if (otherBody is { BodyType: RigidbodyType2D.Dynamic } && other.sequence < solid.sequence) continue;
             if (shape.Contact(other.WorldShape, out var contact)) touches.Add(ContactPair.Of(solid, other, contact));
         }
     }

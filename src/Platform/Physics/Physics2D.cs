@@ -222,9 +222,6 @@ public sealed class Physics2D
     internal void Step()
     {
         Flush();
-        // Moves are re-filed as they happen; this catches shape settings written straight to a collider's fields.
-        foreach (var c in colliders)
-            if (!c.IsFiledCurrent) hash.Update(c);
         bodies.Step(GameTime.FixedStepDuration);
         Flush();
         reports.Step();

@@ -9,19 +9,41 @@ namespace Tumbletown.Platform;
 /// </summary>
 public sealed class Rigidbody2D : Component
 {
-    /// <summary>Mass in kilograms; forces and impulses are divided by it.</summary>
-    public float mass = 1f;
-
-    /// <summary>How strongly the world's gravity pulls (0 floats).</summary>
-    public float gravityScale = 1f;
-
-    /// <summary>Linear drag: the share of speed lost per second, roughly.</summary>
-    public float drag;
-
-    public RigidbodyType2D bodyType = RigidbodyType2D.Dynamic;
+    [Setting] private float mass = 1f;
+    [Setting] private float gravityScale = 1f;
+    [Setting] private float drag;
+    [Setting] private RigidbodyType2D bodyType = RigidbodyType2D.Dynamic;
 
     private Vector2 velocity;
     private Vector2 force;
+
+    /// <summary>Mass in kilograms; forces and impulses are divided by it.</summary>
+    public float Mass
+    {
+        get => mass;
+        set => mass = value;
+    }
+
+    /// <summary>How strongly the world's gravity pulls (0 floats).</summary>
+    public float GravityScale
+    {
+        get => gravityScale;
+        set => gravityScale = value;
+    }
+
+    /// <summary>Linear drag: the share of speed lost per second, roughly.</summary>
+    public float Drag
+    {
+        get => drag;
+        set => drag = value;
+    }
+
+    /// <summary>Dynamic bodies fall and are pushed out of what they hit; kinematic ones move by their velocity only; static ones stay.</summary>
+    public RigidbodyType2D BodyType
+    {
+        get => bodyType;
+        set => bodyType = value;
+    }
 
     /// <summary>Speed in world units per second.</summary>
     public Vector2 Velocity

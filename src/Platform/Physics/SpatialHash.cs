@@ -38,7 +38,6 @@ internal sealed class SpatialHash
         collider.proxy = id;
         proxies[id] = new Proxy { Collider = collider };
         File(id, collider.WorldShape);
-        collider.MarkFiled();
     }
 
     public void Remove(Collider2D collider)
@@ -57,7 +56,6 @@ internal sealed class SpatialHash
         var id = collider.proxy;
         if (id < 0) return;
         var shape = collider.WorldShape;
-        collider.MarkFiled();
         var range = CellRange(shape.Min, shape.Max);
         ref var p = ref proxies[id];
         if (p.Min == shape.Min && p.Max == shape.Max) return;

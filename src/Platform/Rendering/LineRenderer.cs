@@ -11,7 +11,7 @@ namespace Tumbletown.Platform;
 public sealed class LineRenderer : Renderer
 {
     [Setting] private Vector3[] positions = new Vector3[2];
-    [Setting] private int positionCount = 2;
+    [Setting, SettingRange(0, ContentLimits.MaxLinePoints)] private int positionCount = 2;
     [Setting] private float startWidth = 0.1f;
     [Setting] private float endWidth = 0.1f;
     [Setting] private Gradient colorGradient = new();

@@ -12,12 +12,9 @@ internal sealed class MaterialAssetLoader : IAssetLoader
 
     public object Load(ContentLibrary content, string path, Type assetType)
     {
-        using var doc = JsonDocument.Parse(File.ReadAllText(content.FullPath(path)), new JsonDocumentOptions
-        {
-            CommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-        });
+        using var doc = ContentJson.Parse(content.Root, path);
         var root = doc.RootElement;
+        ContentJson.RequireObject(root, path, "", "a material");
         var color = Color.White;
         string? texture = null;
         foreach (var property in root.EnumerateObject())

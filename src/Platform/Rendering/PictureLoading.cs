@@ -9,7 +9,7 @@ internal static class PictureLoading
             throw new ContentException(path, "", "pictures are SVG files");
         try
         {
-            return SvgPictureSize.Read(content.FullPath(path), path);
+            return SvgInspector.Inspect(ContentFile.Read(content.Root, path, SvgLimits.MaxFileBytes), path).Info;
         }
         catch (FileRefusedException e)
         {

@@ -41,19 +41,38 @@ public sealed class SortingLayers
     /// <summary>Reads a table from JSON: <c>{ "layers": ["Default", "Character_Layer", ...] }</c>, lowest rank first.</summary>
     public static SortingLayers Parse(string json)
     {
-        using var doc = JsonDocument.Parse(json);
-        if (!doc.RootElement.TryGetProperty("layers", out var layers) || layers.ValueKind != JsonValueKind.Array)
-            throw new FormatException("The sorting-layer table needs a \"layers\" array of names");
-        var list = new List<string>();
-        foreach (var item in layers.EnumerateArray())
-            list.Add(item.GetString() ?? throw new FormatException("Sorting layer names must be strings"));
-        return new SortingLayers(list);
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            return FromJson(doc.RootElement);
+        }
+        catch (JsonException e) { throw new FormatException("The sorting-layer table is not JSON: " + e.Message, e); }
     }
 
     /// <summary>The table of a content folder, or <see cref="BuiltIn"/> when the folder has none.</summary>
     public static SortingLayers LoadFromContent(string contentRoot)
     {
-        var file = Path.Combine(contentRoot, ContentFile);
-        return File.Exists(file) ? Parse(File.ReadAllText(file)) : BuiltIn;
+        if (FileKinds.Of(Path.Combine(contentRoot, ContentFile)) == FileKind.Missing) return BuiltIn;
+        using var doc = ContentJson.Parse(contentRoot, ContentFile);
+        try { return FromJson(doc.RootElement); }
+        catch (FormatException e) { throw new ContentException(ContentFile, "", e.Message, e); }
+    }
+
+    private static SortingLayers FromJson(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("layers", out var layers) || layers.ValueKind != JsonValueKind.Array)
+            throw new FormatException("The sorting-layer table needs a \"layers\" array of names");
+        if (ContentJson.FindRepeatedKey(root) is { } twice) throw new FormatException($"key '{twice}' is given twice");
+        var list = new List<string>();
+        var i = 0;
+        foreach (var item in layers.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.String || item.GetString()!.Length == 0)
+                throw new FormatException($"layers[{i}]: sorting layer names must be non-empty strings, found {ContentJson.Describe(item)}");
+            if (list.Contains(item.GetString()!)) throw new FormatException($"layers[{i}]: sorting layer \"{item.GetString()}\" is listed twice");
+            list.Add(item.GetString()!);
+            i++;
+        }
+        return new SortingLayers(list);
     }
 }

@@ -43,20 +43,21 @@ public static partial class LimitedFile
         }
     }
 
-    /// <summary>Refuses anything but a regular file or a link to one; a missing file is a <see cref="FileNotFoundException"/>.</summary>
+    /// <summary>Refuses anything but a regular file or a link to one (a missing file is left for the opening to report).</summary>
     public static void RequireRegular(string path)
     {
         var kind = FileKinds.OfTarget(path);
-        if (kind == FileKind.Regular) return;
-        if (kind == FileKind.Missing) throw new FileNotFoundException($"{path}: file not found", path);
+        if (kind is FileKind.Regular or FileKind.Missing) return;
         throw new FileRefusedException(path, $"is {Describe(kind)}, not a regular file");
     }
 
-    /// <summary>True when the path, with every link on the way resolved, is inside <paramref name="folder"/> (also resolved).</summary>
+    /// <summary>True when the path, with every link on the way resolved, is <paramref name="folder"/> or inside it (also resolved).</summary>
     public static bool StaysInside(string folder, string path)
     {
-        var root = RealPath(folder).TrimEnd(System.IO.Path.DirectorySeparatorChar) + System.IO.Path.DirectorySeparatorChar;
-        return RealPath(path).StartsWith(root, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+        var comparison = OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        var root = RealPath(folder).TrimEnd(System.IO.Path.DirectorySeparatorChar);
+        var real = RealPath(path);
+        return real.Equals(root, comparison) || real.StartsWith(root + System.IO.Path.DirectorySeparatorChar, comparison);
     }
 
     /// <summary>

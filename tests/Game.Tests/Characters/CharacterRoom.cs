@@ -51,7 +51,7 @@ public sealed class CharacterRoom : IDisposable
         obj.Tag = "Character";
         Playground.Drawing(obj, Vector2.One, 12);
         var box = Playground.Box(obj, Vector2.One);
-        if (colliderOffset is { } offset) box.offset = offset;
+        if (colliderOffset is { } offset) box.Offset = offset;
         var meshes = Play.Scene.CreateObject("SpriteMeshes", obj.Transform);
         Arm(meshes, "LeftArm_2", 10);
         Arm(meshes, "RightArm_2", 11);

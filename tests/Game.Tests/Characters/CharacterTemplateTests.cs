@@ -40,7 +40,8 @@ public sealed class CharacterTemplateTests : IDisposable
         Assert.All(character.arrayOfGlove1.Concat(character.arrayOfGlove2), g => Assert.False(g.ActiveSelf));
         Assert.Equal("LeftArm_3", character.arrayOfHands[0]!.Parent!.SceneObject.Name);
         Assert.Equal("RightArm_3", character.arrayOfHands[1]!.Parent!.SceneObject.Name);
-        Assert.Equal(3, character.BodyParts.Count); // the lap and both hands
+        Assert.Single(character.BodyParts); // the lap: the hands are hidden until it comes into the room
+        Assert.False(character.arrayOfHands[0]!.SceneObject.ActiveSelf);
         Assert.NotNull(character.Transform.Find("SpriteMeshes/LeftArm_2")!.SceneObject.GetComponent<SpriteMeshRenderer>());
         Assert.NotNull(character.Transform.Find("SpriteMeshes/RightArm_2")!.SceneObject.GetComponent<SpriteMeshRenderer>());
     }

@@ -130,7 +130,7 @@ public sealed class DropAreaTests : IDisposable
         });
 
         Assert.NotNull(area.myCollider2D);
-        Assert.True(area.myCollider2D!.isTrigger);
+        Assert.True(area.myCollider2D!.IsTrigger);
         var source = Assert.IsType<AudioSource>(area.myAudioSource);
         Assert.True(source.Loop);
         Assert.False(source.PlayOnAwake);

@@ -81,7 +81,7 @@ public sealed class ExchangeTests : IDisposable
         room.Character("Girl", OnTheCharacter, worn: 1);
         var dress = room.Dress(Home, 4);
         var before = dress.GetComponent<BoxCollider2D>()!;
-        Assert.Equal(DressingRoom.PictureSize(4), before.size);
+        Assert.Equal(DressingRoom.PictureSize(4), before.Size);
 
         room.Play.Carry(Home, OnTheCharacter);
 
@@ -89,8 +89,8 @@ public sealed class ExchangeTests : IDisposable
         var box = Assert.Single(boxes);
         Assert.NotSame(before, box);
         Assert.True(before.IsDestroyed);
-        Assert.Equal(DressingRoom.PictureSize(1).X, box.size.X, 4);
-        Assert.Equal(DressingRoom.PictureSize(1).Y, box.size.Y, 4);
+        Assert.Equal(DressingRoom.PictureSize(1).X, box.Size.X, 4);
+        Assert.Equal(DressingRoom.PictureSize(1).Y, box.Size.Y, 4);
     }
 
     [Fact]

@@ -169,6 +169,6 @@ public sealed class GarmentLandingTests : IDisposable
         Assert.True(room.Engine.Log.Contains("Invoke1"));
         Assert.Equal("flat3", DressingRoom.PictureName(dress.mySpriteRenderer));
         var box = Assert.Single(dress.SceneObject.GetComponents<BoxCollider2D>());
-        Assert.Equal(DressingRoom.PictureSize(3).X, box.size.X, 4);
+        Assert.Equal(DressingRoom.PictureSize(3).X, box.Size.X, 4);
     }
 }

@@ -23,6 +23,14 @@ public sealed class PlayroomPlayTests : IDisposable
         throw new Xunit.Sdk.XunitException($"nothing stands at ({x}, {y})");
     }
 
+    /// <summary>Whether a thing other than <paramref name="thing"/> may be put into the area.</summary>
+    private static bool AnyOtherThingGoesIn(List<Interactable> things, Interactable thing, PlacingObjectData area)
+    {
+        foreach (var other in things)
+            if (other != thing && Array.IndexOf(other.arrayOfAreasToCollideWith, area.myCollider2D) >= 0) return true;
+        return false;
+    }
+
     private static void Near(Vector2 expected, Vector2 actual)
     {
         Assert.Equal(expected.X, actual.X, 3);
@@ -40,14 +48,14 @@ public sealed class PlayroomPlayTests : IDisposable
         Assert.Equal("Drag_Layer", room.Get<SpriteRenderer>("Cup").SortingLayerName);
         room.Play.Release().Wait(0.6f);
 
-        Assert.Equal("Table/TrayPlace/Tray", tray.SceneObject.Path);
+        Assert.Equal("Table/TrayPlace/Spot0/Tray", tray.SceneObject.Path);
         Assert.True(trayTop.myCollider2D.Enabled);
         Assert.Equal(trayTop.arrayOfPoints[0], room.Find("Cup").Transform.Parent);
         Assert.Equal(trayTop.arrayOfPoints[1], room.Find("Cupcake").Transform.Parent);
         Assert.Equal(721, tray.GetLowesetSortingOrder());
         Assert.Equal(722, room.Thing("Cupcake").GetLowesetSortingOrder());
-        Near(new Vector2(5.2f, -1.4f), At(tray.Transform));
-        Near(new Vector2(5.62f, -0.905f), At(room.Find("Cupcake").Transform));
+        Near(new Vector2(3.5f, -1.445f), At(tray.Transform));
+        Near(new Vector2(3.92f, -0.95f), At(room.Find("Cupcake").Transform));
     }
 
     [Fact]
@@ -59,26 +67,85 @@ public sealed class PlayroomPlayTests : IDisposable
         room.Engine.ActiveScene.FindAllOfType(areas);
 
         foreach (var area in areas)
-        foreach (var point in area.arrayOfPoints)
+        foreach (var point in area.IsActiveAndEnabled ? area.arrayOfPoints : [])
         foreach (var thing in things)
         {
-            if (thing.Transform.Parent == point) continue;
+            // a character's own lap and hands are its own
+            if (thing.Transform.Parent == point || point.IsChildOf(thing.Transform) || !AnyOtherThingGoesIn(things, thing, area)) continue;
             Assert.True(Vector2.Distance(At(point), At(thing.Transform)) >= 0.5f,
                 $"the {thing.SceneObject.Name} stands on {point.SceneObject.Path}: a thing put there would cover it");
         }
     }
 
     [Theory]
-    [InlineData(5.3f, -0.65f, -1.1f)] // just above the tabletop: it slides down onto it
-    [InlineData(5.3f, 0.3f, -1.1f)] // high above it: the same
-    [InlineData(5.0f, -1.2f, -1.2f)] // close to the top: it stays where it is put
-    public void An_apple_let_go_over_the_table_ends_on_its_top(float x, float y, float landsAt)
+    [InlineData(5.3f, -0.65f, 1)] // just above the tabletop: it comes down onto the nearest place
+    [InlineData(5.3f, 0.3f, 1)] // high above it: the same
+    [InlineData(5.0f, -1.2f, 0)] // on the top, a little low: it stands on it, not sunk into it
+    [InlineData(5.0f, -1.0f, 0)] // on the top, a little high: it stands on it, not floating over it
+    [InlineData(4.9f, -1.5f, 0)] // in front of the table's top edge: it is put up onto the top
+    [InlineData(4.0f, -1.0f, 0)] // onto the full tray: it stands beside it, not piled onto the cupcake
+    [InlineData(3.3f, 0.3f, 0)] // high over the full tray: the same
+    [InlineData(5.6f, -1.1f, 1)] // at the end of the top: it stands on the end place, not over the edge
+    public void An_apple_let_go_on_or_over_the_table_stands_on_the_nearest_free_place_of_its_top(float x, float y, int place)
     {
         var apple = room.Thing("Apple");
         room.Carry(At(apple.Transform), new Vector2(x, y), 0.8f);
 
-        Assert.Equal("Table/Tabletop/Apple", apple.SceneObject.Path);
-        Near(new Vector2(x, landsAt), At(apple.Transform));
+        var spot = room.Find("Table/Tabletop/Spot" + place).Transform;
+        Assert.Equal(spot, apple.Transform.Parent);
+        Near(At(spot), At(apple.Transform));
+        Assert.Equal(-1.1f, spot.Position.Y, 3);
+        Assert.Equal(723, apple.GetLowesetSortingOrder());
+    }
+
+    [Fact]
+    public void Things_put_on_the_table_one_after_another_stand_side_by_side_and_the_table_passes_on_when_it_is_full()
+    {
+        room.ScrollTo(7.5f);
+        room.Carry(new Vector2(6.6f, -3.9f), new Vector2(5.5f, -1.1f), 0.8f);
+        room.Carry(new Vector2(8.8f, 1.9f), new Vector2(5.5f, -1.1f), 0.8f);
+
+        Assert.Equal("Table/Tabletop/Spot1/Banana", room.Find("Banana").Path);
+        Assert.Equal("Table/Tabletop/Spot0/Milk", room.Find("Milk").Path);
+
+        room.Carry(new Vector2(2.85f, 1.9f), new Vector2(5.5f, -1.1f), 1f);
+        Assert.Null(room.Find("Apple").Transform.Parent);
+        Near(new Vector2(5.5f, -3.9f), At(room.Find("Apple").Transform));
+    }
+
+    [Theory]
+    [InlineData(3.6f, -1.1f)] // a little over its place, where it would float with its load
+    [InlineData(3.3f, 0.5f)] // high over the table
+    [InlineData(4.6f, -1.8f)] // a little below the top
+    [InlineData(5.0f, -1.3f)] // over the right of the table
+    public void The_tray_let_go_on_or_over_the_table_stands_on_its_place_with_its_load(float x, float y)
+    {
+        var tray = room.Thing("Tray");
+        var grip = new Vector2(4.2f, -1.55f);
+        room.Carry(grip, new Vector2(3.5f, -3.5f) + grip - At(tray.Transform), 0.8f);
+        Assert.Null(tray.Transform.Parent);
+        room.Carry(new Vector2(4.2f, -3.6f), new Vector2(x, y) + grip - new Vector2(3.5f, -1.445f), 0.8f);
+
+        var spot = room.Find("Table/TrayPlace/Spot0").Transform;
+        Assert.Equal(spot, tray.Transform.Parent);
+        Near(At(spot), At(tray.Transform));
+        Near(At(spot) + new Vector2(-0.42f, 0.495f), At(room.Find("Cup").Transform));
+        Near(At(spot) + new Vector2(0.42f, 0.495f), At(room.Find("Cupcake").Transform));
+        Assert.Equal(721, tray.GetLowesetSortingOrder());
+    }
+
+    [Fact]
+    public void A_banana_let_go_over_the_full_shelf_above_the_full_tray_comes_down_onto_the_table_beside_the_tray()
+    {
+        room.Carry(new Vector2(-0.95f, -3.65f), new Vector2(3.85f, 2.0f));
+        Assert.Equal("ShelfMiddle/Spot1/Pear", room.Find("Pear").Path);
+
+        room.Carry(new Vector2(6.6f, -3.9f), new Vector2(4.5f, 2.0f), 0.8f);
+
+        var banana = room.Thing("Banana");
+        Assert.Equal("Table/Tabletop/Spot0/Banana", banana.SceneObject.Path);
+        Near(new Vector2(4.65f, -1.1f), At(banana.Transform));
+        Assert.True(banana.GetLowesetSortingOrder() > room.Thing("Cupcake").GetHighestSortingOrder(), "the banana is drawn over the tray");
     }
 
     [Fact]
@@ -92,7 +159,7 @@ public sealed class PlayroomPlayTests : IDisposable
     }
 
     [Fact]
-    public void A_duck_put_down_by_the_tray_stands_in_front_of_the_tray_and_its_cup_and_stays_so_when_the_tray_is_moved()
+    public void A_duck_put_down_over_the_tray_stands_beside_it_and_the_tray_carried_away_and_back_finds_its_place_behind_it()
     {
         var duck = room.Thing("Duck");
         var tray = room.Thing("Tray");
@@ -100,14 +167,16 @@ public sealed class PlayroomPlayTests : IDisposable
 
         room.Carry(At(duck.Transform), new Vector2(3.3f, 0f), 0.8f);
 
-        Assert.Equal("Table/Tabletop/Duck", duck.SceneObject.Path);
-        Near(new Vector2(3.3f, -1.1f), At(duck.Transform));
-        Assert.True(duck.GetLowesetSortingOrder() > cup.GetHighestSortingOrder(), "the duck is drawn over the cup");
+        Assert.Equal("Table/Tabletop/Spot0/Duck", duck.SceneObject.Path);
+        Near(new Vector2(4.65f, -1.1f), At(duck.Transform));
+        Assert.True(duck.GetLowesetSortingOrder() > cup.GetHighestSortingOrder(), "the duck is drawn over the tray's cup");
 
-        room.Carry(new Vector2(4.2f, -1.55f), new Vector2(5.0f, 0.5f), 0.8f);
+        room.Carry(new Vector2(3.3f, -1.55f), new Vector2(2.6f, -3.5f), 0.8f);
+        Assert.Null(tray.Transform.Parent);
+        room.Carry(new Vector2(2.6f, -3.5f), new Vector2(4.5f, 0.5f), 0.8f);
 
-        Assert.Equal("Table/TrayPlace/Tray", tray.SceneObject.Path);
-        Near(new Vector2(4.3f, -1.445f), At(tray.Transform));
+        Assert.Equal("Table/TrayPlace/Spot0/Tray", tray.SceneObject.Path);
+        Near(new Vector2(3.5f, -1.445f), At(tray.Transform));
         Assert.True(duck.GetLowesetSortingOrder() > cup.GetHighestSortingOrder(), "the duck is still drawn over the cup");
         Assert.Equal(721, tray.GetLowesetSortingOrder());
     }
@@ -158,6 +227,78 @@ public sealed class PlayroomPlayTests : IDisposable
         Assert.Equal(722, cup.GetLowesetSortingOrder());
     }
 
+    [Theory]
+    [InlineData("Ball", -6.2f, -3.8f, "ShelfLeft", 1)]
+    [InlineData("Car", 1.8f, -4.1f, "ShelfMiddle", 1)]
+    [InlineData("Ball", -6.2f, -3.8f, "ShelfMiddle", 1)]
+    public void The_ball_and_the_car_stay_on_a_shelf_instead_of_falling_through_it(string name, float fromX, float fromY, string shelf, int place)
+    {
+        var toy = room.Thing(name);
+        var spot = room.Find(shelf + "/Spot" + place).Transform;
+        if (shelf == "ShelfLeft")
+        {
+            room.Carry(new Vector2(fromX, fromY), new Vector2(-6f, -3.5f));
+            room.ScrollTo(-8f);
+            fromX = -6f;
+            fromY = -3.5f;
+        }
+
+        room.Carry(new Vector2(fromX, fromY), At(spot) + new Vector2(0.2f, 0.3f), 0.8f);
+
+        Assert.Equal(spot, toy.Transform.Parent);
+        Near(At(spot), At(toy.Transform));
+        Assert.Equal(371, toy.GetLowesetSortingOrder());
+    }
+
+    [Theory]
+    [InlineData("Ball", -6.2f, -3.8f)]
+    [InlineData("Car", 1.8f, -4.1f)]
+    [InlineData("Duck", 0.2f, -3.5f)]
+    public void A_toy_put_in_the_toy_box_is_drawn_inside_it_between_its_lid_and_its_front(string name, float fromX, float fromY)
+    {
+        var toy = room.Thing(name);
+
+        room.CarryAcrossTheRoom(new Vector2(fromX, fromY), new Vector2(-9.8f, -2.6f), 0.8f);
+
+        Assert.Equal("ToyBox", toy.Transform.Parent!.Parent!.SceneObject.Name);
+        Assert.Equal(-2.7f, toy.Transform.Position.Y, 3);
+        Assert.True(toy.GetLowesetSortingOrder() > room.Get<SpriteRenderer>("ToyBox/Back").SortingOrder, "the toy is in front of the open lid");
+        Assert.True(toy.GetHighestSortingOrder() < room.Get<SpriteRenderer>("ToyBox").SortingOrder, "the toy box's front hides the toy's feet");
+    }
+
+    [Fact]
+    public void The_blocks_begin_inside_the_toy_box()
+    {
+        var blocks = room.Thing("Blocks");
+
+        Assert.Equal(room.Find("ToyBox/Spot0").Transform, blocks.Transform.Parent);
+        Assert.True(blocks.GetLowesetSortingOrder() > room.Get<SpriteRenderer>("ToyBox/Back").SortingOrder);
+        Assert.True(blocks.GetHighestSortingOrder() < room.Get<SpriteRenderer>("ToyBox").SortingOrder);
+    }
+
+    [Theory]
+    [InlineData("Teddy", -11.9f, -3.55f)]
+    [InlineData("Blocks", -10.4f, -2.7f)]
+    [InlineData("Key", -16.2f, -4.3f)]
+    [InlineData("Teapot", 15.6f, -3.7f)]
+    public void The_cardboard_box_tidies_toys_away_too_sinking_them_behind_its_front_and_sending_them_home(string name, float fromX, float fromY)
+    {
+        var toy = room.Thing(name);
+        var home = At(toy.Transform);
+        var homeParent = toy.Transform.Parent;
+        if (name == "Teapot") room.ScrollTo(15f);
+        else room.ScrollTo(-15f);
+
+        room.CarryAcrossTheRoom(new Vector2(fromX, fromY), new Vector2(-18.3f, -2.8f), 0.4f);
+
+        Assert.Equal("CardboardBox", toy.Transform.Parent!.Parent!.SceneObject.Name);
+        Assert.True(toy.GetLowesetSortingOrder() > room.Get<SpriteRenderer>("CardboardBox/Back").SortingOrder);
+        Assert.True(toy.GetHighestSortingOrder() < room.Get<SpriteRenderer>("CardboardBox").SortingOrder, "it sinks in behind the box's front");
+        room.Play.Wait(1.1f);
+        Assert.Equal(homeParent, toy.Transform.Parent);
+        Near(home, At(toy.Transform));
+    }
+
     [Fact]
     public void The_cardboard_box_takes_a_pear_and_sends_it_back_to_where_it_began()
     {
@@ -204,9 +345,8 @@ public sealed class PlayroomPlayTests : IDisposable
 
     [Theory]
     [InlineData("Key", -16.2f, -4.3f, "ToyBox", -9.8f, -3.0f)]
-    [InlineData("Teddy", -11.9f, -3.55f, "CardboardBox", -18.3f, -3.1f)]
-    [InlineData("Blocks", -10.4f, -2.6f, "JackInTheBox", -14.5f, -3.1f)]
-    [InlineData("Blocks", -10.4f, -2.6f, "LampLeft", -21f, -3.3f)]
+    [InlineData("Blocks", -10.4f, -2.7f, "JackInTheBox", -14.5f, -3.1f)]
+    [InlineData("Blocks", -10.4f, -2.7f, "LampLeft", -21f, -3.3f)]
     public void A_toy_let_go_over_furniture_it_does_not_belong_in_stays_on_the_floor_in_view(
         string thing, float fromX, float fromY, string furniture, float toX, float toY)
     {
@@ -284,16 +424,16 @@ public sealed class PlayroomPlayTests : IDisposable
     }
 
     [Fact]
-    public void A_duck_dancing_on_the_rug_is_drawn_in_front_of_a_ball_behind_it_and_behind_a_car_in_front_of_it()
+    public void A_duck_dancing_on_the_rug_is_drawn_in_front_of_a_ball_behind_it_and_behind_a_pear_in_front_of_it()
     {
         var duck = room.Thing("Duck");
         room.Carry(At(duck.Transform), new Vector2(-3f, -3.8f), 0.5f);
         room.Carry(new Vector2(-6.2f, -3.8f), new Vector2(-3f, -3.0f), 0.5f);
-        room.Carry(new Vector2(1.8f, -4.1f), new Vector2(-3f, -4.5f), 0.5f);
+        room.Carry(new Vector2(-0.95f, -3.65f), new Vector2(-3f, -4.3f), 0.5f);
 
         Assert.Equal(room.Find("Rug/Spot1").Transform, duck.Transform.Parent);
         Assert.True(duck.GetLowesetSortingOrder() > room.Thing("Ball").GetHighestSortingOrder(), "the duck is in front of the ball");
-        Assert.True(duck.GetHighestSortingOrder() < room.Thing("Car").GetLowesetSortingOrder(), "the car is in front of the duck");
+        Assert.True(duck.GetHighestSortingOrder() < room.Thing("Pear").GetLowesetSortingOrder(), "the pear is in front of the duck");
         Assert.True(room.Get<SpriteRenderer>("Rug").SortingOrder < room.Thing("Ball").GetLowesetSortingOrder(), "the rug lies under the ball");
     }
 
@@ -320,6 +460,23 @@ public sealed class PlayroomPlayTests : IDisposable
         Assert.Null(box.myAudioSource.Clip);
         Assert.False(box.myAudioSource.IsPlaying);
         Assert.Null(teddy.Transform.Parent);
+    }
+
+    [Theory]
+    [InlineData(0f, 2.85f, 1.9f, 2.85f, 1.9f, "tap", "place_shelf")] // a quick tap on the apple: lifted and put back
+    [InlineData(-15f, -16.2f, -4.3f, -13.4f, -3.34f, "windup", "boing")] // the key into the crank: the jack pops with a boing
+    [InlineData(0f, 1.8f, -4.1f, 1.0f, -2.9f, "pickup", "drop_floor")] // the car put down on the floor
+    [InlineData(0f, 4.85f, 1.9f, 2.0f, 0.5f, "tap", "drop_floor")] // the cheese let go in the air: it bumps when it lands
+    [InlineData(0f, 0.2f, -3.5f, -3f, -3.7f, "squeak", "squeak")] // the duck onto the rug, which has no sound of its own
+    public void Every_pick_up_and_every_drop_is_heard_however_quick(float cameraX, float fromX, float fromY, float toX, float toY,
+        string pickUp, string drop)
+    {
+        room.ScrollTo(cameraX);
+        room.Play.Heard.Clear();
+
+        room.Play.Press(new Vector2(fromX, fromY)).DragTo(new Vector2(toX, toY), 2).Release().Wait(1f);
+
+        Assert.Equal([pickUp, drop], room.Play.Heard.StartedNames);
     }
 
     [Fact]

@@ -37,6 +37,24 @@ public sealed class PlayroomRoom : IDisposable
     public void Carry(Vector2 from, Vector2 to, float settleSeconds = 0.6f) => Play.Carry(from, to, settleSeconds, frames: 10);
 
     /// <summary>
+    /// Carries a thing to a place out of view in one drag: the finger takes it to the window's edge on that
+    /// side and holds it there while the room scrolls along, until the place has come well into view.
+    /// </summary>
+    public void CarryAcrossTheRoom(Vector2 from, Vector2 to, float settleSeconds = 0.6f)
+    {
+        Play.Press(from);
+        var edge = to.X < from.X ? 1f : Engine.Screen.Width - 1f;
+        Play.Input.Move(new Vector2(edge, Play.ToScreen(from).Y), 10);
+        for (var frame = 0; frame < 600 && MathF.Abs(to.X - Camera.Position.X) > 5f; frame++)
+        {
+            var before = Camera.Position.X;
+            Play.Frames(1);
+            if (Camera.Position.X == before) break;
+        }
+        Play.DragTo(to, 10).Release().Wait(settleSeconds);
+    }
+
+    /// <summary>
     /// Slides a finger along the wall (the room follows the finger), holding it still before it lifts so the
     /// room does not glide on, until the camera is at <paramref name="x"/> or can go no further.
     /// </summary>

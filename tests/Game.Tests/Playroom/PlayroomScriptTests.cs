@@ -53,11 +53,11 @@ public sealed class PlayroomScriptTests : IClassFixture<PlayroomScriptTests.Scri
     [Theory]
     // The pear went onto the free middle point of the shelf above the table, drawn just in front of the shelf.
     [InlineData("ShelfMiddle/Spot1/Pear", "ShelfMiddle/Spot1", 3.85f, 1.9f, 371)]
-    // The banana was let go above the table: it slid straight down onto the tabletop and stays a child of it,
-    // drawn in front of the tray and what the tray carries.
-    [InlineData("Table/Tabletop/Banana", "Table/Tabletop", 5.0f, -1.1f, 723)]
-    // The ball accepts no place: let go in the air above the rug, it fell onto the floor's height (-3.9).
-    [InlineData("Ball", null, -3.0f, -3.9f, 890)]
+    // The banana was let go above the table: it came down onto the nearer free place of the tabletop, beside
+    // the tray, drawn in front of the tray and what the tray carries.
+    [InlineData("Table/Tabletop/Spot0/Banana", "Table/Tabletop/Spot0", 4.65f, -1.1f, 723)]
+    // The ball was let go in the air above the rug: it came down onto the rug's middle, drawn as the rug's toys are.
+    [InlineData("Rug/Spot1/Ball", "Rug/Spot1", -3.0f, -3.8f, 880)]
     // The car was put down on the floor: it stays there, drawn for its height: |500 - (-290)| = 790.
     [InlineData("Car", null, 1.0f, -2.9f, 790)]
     // What nobody touched is where it began.
@@ -78,10 +78,10 @@ public sealed class PlayroomScriptTests : IClassFixture<PlayroomScriptTests.Scri
     }
 
     [Fact]
-    public void Only_the_two_drops_into_places_are_logged_and_nothing_goes_wrong()
+    public void Only_the_three_drops_into_places_are_logged_and_nothing_goes_wrong()
     {
         Assert.Equal(1, Count(run.Log, "Object is dragged inside an area"));
-        Assert.Equal(1, Count(run.Log, "We raycasted and get an area with points or nor.."));
+        Assert.Equal(2, Count(run.Log, "We raycasted and get an area with points or nor.."));
         Assert.DoesNotContain("Warning", run.Log);
         Assert.DoesNotContain("Error", run.Log);
     }

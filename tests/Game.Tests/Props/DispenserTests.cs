@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tumbletown.Game.Tests.Core;
 using Tumbletown.Platform;
 
 namespace Tumbletown.Game.Tests.Props;
@@ -11,18 +10,16 @@ public sealed class DispenserTests : IDisposable
     private static readonly Vector2 OutputAt = new(1.5f, 0f);
 
     private readonly Playground play = new();
-    private readonly RecordingAudioDevice device = new();
     private readonly AudioClip rustle = AudioClip.CreateSilent("rustle", 0.05f);
 
     public DispenserTests()
     {
-        play.Engine.Audio.Device = device;
         play.Floor("Floor", new Vector2(0f, FloorY), new Vector2(30f, 0.5f));
     }
 
     public void Dispose() => play.Dispose();
 
-    private List<AudioClip> Played => device.Started.ConvertAll(s => s.Clip);
+    private List<AudioClip> Played => play.Heard.Started.ConvertAll(s => s.Clip);
 
     private Interactable[] Fruit(int count, Action<Interactable>? setUp = null)
     {

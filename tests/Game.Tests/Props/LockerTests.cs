@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tumbletown.Game.Tests.Core;
 using Tumbletown.Platform;
 
 namespace Tumbletown.Game.Tests.Props;
@@ -7,15 +6,13 @@ namespace Tumbletown.Game.Tests.Props;
 public sealed class LockerTests : IDisposable
 {
     private readonly Playground play = new();
-    private readonly RecordingAudioDevice device = new();
     private readonly AudioClip opening = AudioClip.CreateSilent("creak_open", 0.05f);
     private readonly AudioClip closing = AudioClip.CreateSilent("creak_shut", 0.05f);
 
-    public LockerTests() => play.Engine.Audio.Device = device;
 
     public void Dispose() => play.Dispose();
 
-    private List<AudioClip> Played => device.Started.ConvertAll(s => s.Clip);
+    private List<AudioClip> Played => play.Heard.Started.ConvertAll(s => s.Clip);
 
     /// <summary>A shelf with two points (the first holding a cup, the second empty) and a loose plate without points.</summary>
     private (PlacingObjectData Shelf, Interactable Cup, PlacingObjectData Tray, Interactable Plate) Contents()

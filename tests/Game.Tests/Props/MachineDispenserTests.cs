@@ -19,7 +19,6 @@ public sealed class MachineDispenserTests : IDisposable
 
     public MachineDispenserTests()
     {
-        play.Engine.Audio.Device = new RecordingAudioDevice();
         play.Floor("Floor", new Vector2(0f, FloorY), new Vector2(30f, 0.5f));
         for (var i = 0; i < food.Length; i++)
             food[i] = play.Toy("Food" + i, new Vector2(0f, 0f), order: 5, size: new Vector2(0.5f, 0.5f));
@@ -41,7 +40,7 @@ public sealed class MachineDispenserTests : IDisposable
         hum.Animator.Enabled = false;
         var mistObject = play.Scene.CreateObject("Mist", mac.Transform);
         mist = mistObject.AddComponent<ParticleSystem>();
-        mist.playOnAwake = false;
+        mist.PlayOnAwake = false;
         fridge = obj.AddComponent<ObjectGenerator2>();
         fridge.arrayOfObjectsHolding = Array.ConvertAll(food, f => f.SceneObject);
         fridge.isObjectToHideAutoAtStart = true;

@@ -7,10 +7,8 @@ namespace Tumbletown.Game.Tests.Props;
 public sealed class StateChangerTests : IDisposable
 {
     private readonly Playground play = new();
-    private readonly RecordingAudioDevice device = new();
     private readonly AudioClip tick = AudioClip.CreateSilent("tick", 0.05f);
 
-    public StateChangerTests() => play.Engine.Audio.Device = device;
 
     public void Dispose() => play.Dispose();
 
@@ -55,7 +53,7 @@ public sealed class StateChangerTests : IDisposable
 
         Assert.Equal([looks[0], looks[1], looks[2], looks[0]], shown);
         Assert.Equal(1, dial.touchCount);
-        Assert.Equal(4, device.Started.Count(s => s.Clip == tick));
+        Assert.Equal(4, play.Heard.Started.Count(s => s.Clip == tick));
         Assert.False(CameraController.stop);
     }
 
@@ -113,6 +111,6 @@ public sealed class StateChangerTests : IDisposable
 
         Assert.Equal(0, dial.touchCount);
         Assert.Same(before, dial.GetComponent<SpriteRenderer>()!.Sprite);
-        Assert.Single(device.Started);
+        Assert.Single(play.Heard.Started);
     }
 }

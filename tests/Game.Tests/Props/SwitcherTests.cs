@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tumbletown.Game.Tests.Core;
 using Tumbletown.Platform;
 
 namespace Tumbletown.Game.Tests.Props;
@@ -7,11 +6,9 @@ namespace Tumbletown.Game.Tests.Props;
 public sealed class SwitcherTests : IDisposable
 {
     private readonly Playground play = new();
-    private readonly RecordingAudioDevice device = new();
     private readonly AudioClip click = AudioClip.CreateSilent("click", 0.05f);
     private readonly AudioClip water = AudioClip.CreateSilent("water", 3f);
 
-    public SwitcherTests() => play.Engine.Audio.Device = device;
 
     public void Dispose() => play.Dispose();
 
@@ -31,9 +28,9 @@ public sealed class SwitcherTests : IDisposable
     {
         var obj = play.Scene.CreateObject(name);
         var system = obj.AddComponent<ParticleSystem>();
-        system.playOnAwake = false;
-        system.main.duration = duration;
-        system.main.loop = false;
+        system.PlayOnAwake = false;
+        system.Main.Duration = duration;
+        system.Main.Loop = false;
         return system;
     }
 
@@ -64,7 +61,7 @@ public sealed class SwitcherTests : IDisposable
 
         Assert.False(light.ActiveSelf || glow.ActiveSelf);
         Assert.True(lamp.touchCount);
-        Assert.Equal([click, click], device.Started.ConvertAll(s => s.Clip));
+        Assert.Equal([click, click], play.Heard.Started.ConvertAll(s => s.Clip));
     }
 
     [Fact]
@@ -77,7 +74,7 @@ public sealed class SwitcherTests : IDisposable
         Assert.True(source.Loop);
         Assert.False(source.PlayOnAwake);
         Assert.Equal(0.3f, source.Volume);
-        Assert.True(lamp.GetComponent<BoxCollider2D>()!.isTrigger);
+        Assert.True(lamp.GetComponent<BoxCollider2D>()!.IsTrigger);
     }
 
     [Fact]
@@ -137,7 +134,7 @@ public sealed class SwitcherTests : IDisposable
         Assert.True(popper.touchCount);
         play.Wait(0.5f);
         Tap();
-        Assert.Equal(2, device.Started.Count(s => s.Clip == water));
+        Assert.Equal(2, play.Heard.Started.Count(s => s.Clip == water));
         play.Wait(0.55f);
 
         // The first tap's wait ran out: the sound of the second burst stops with it.
@@ -159,7 +156,7 @@ public sealed class SwitcherTests : IDisposable
         Tap();
         play.Wait(0.1f);
 
-        Assert.Empty(device.Started);
+        Assert.Empty(play.Heard.Started);
         Assert.True(popper.touchCount);
     }
 }

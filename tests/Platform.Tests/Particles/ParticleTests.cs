@@ -9,8 +9,8 @@ public class ParticleTests
         var engine = new Engine(seed) { CatchComponentExceptions = false };
         var obj = engine.ActiveScene.CreateDormantObject("Sparks");
         var ps = obj.AddComponent<ParticleSystem>();
-        ps.main.startLifetime = 100f;
-        ps.emission.rateOverTime = 0f;
+        ps.Main.StartLifetime = 100f;
+        ps.Emission.RateOverTime = 0f;
         setup(ps);
         engine.ActiveScene.Activate(obj);
         return (engine, ps);
@@ -21,10 +21,10 @@ public class ParticleTests
     {
         var (engine, ps) = Make(p =>
         {
-            p.main.loop = false;
-            p.main.duration = 1f;
-            p.main.startLifetime = 1.5f;
-            p.emission.bursts = [new ParticleBurst(0f, 12)];
+            p.Main.Loop = false;
+            p.Main.Duration = 1f;
+            p.Main.StartLifetime = 1.5f;
+            p.Emission.Bursts = [new ParticleBurst(0f, 12)];
         });
         engine.Step();
         Assert.Equal(12, ps.ParticleCount);
@@ -46,9 +46,9 @@ public class ParticleTests
     {
         var (engine, ps) = Make(p =>
         {
-            p.main.loop = false;
-            p.main.duration = duration;
-            p.emission.rateOverTime = rate;
+            p.Main.Loop = false;
+            p.Main.Duration = duration;
+            p.Emission.RateOverTime = rate;
         });
         engine.Advance(duration - 0.1f);
         Assert.True(ps.IsEmitting);
@@ -63,8 +63,8 @@ public class ParticleTests
     {
         var (engine, ps) = Make(p =>
         {
-            p.main.duration = 1f;
-            p.emission.bursts = [new ParticleBurst(0.5f, 4)];
+            p.Main.Duration = 1f;
+            p.Emission.Bursts = [new ParticleBurst(0.5f, 4)];
         });
         engine.Advance(0.4f);
         Assert.Equal(0, ps.ParticleCount);
@@ -84,9 +84,9 @@ public class ParticleTests
     {
         var (engine, ps) = Make(p =>
         {
-            p.main.loop = false;
-            p.main.duration = 1f;
-            p.emission.bursts = [new ParticleBurst(0f, 5)];
+            p.Main.Loop = false;
+            p.Main.Duration = 1f;
+            p.Emission.Bursts = [new ParticleBurst(0f, 5)];
         });
         engine.Advance(0.5f);
         ps.Play();
@@ -104,8 +104,8 @@ public class ParticleTests
     {
         var (engine, ps) = Make(p =>
         {
-            p.playOnAwake = false;
-            p.emission.rateOverTime = 60f;
+            p.PlayOnAwake = false;
+            p.Emission.RateOverTime = 60f;
         });
         engine.Advance(1f);
         Assert.False(ps.IsPlaying);
@@ -125,10 +125,10 @@ public class ParticleTests
     {
         var (engine, ps) = Make(p =>
         {
-            p.shape.enabled = false;
-            p.main.startSpeed = 2f;
-            p.main.gravityModifier = 1f;
-            p.emission.bursts = [new ParticleBurst(0f, 1)];
+            p.Shape.Enabled = false;
+            p.Main.StartSpeed = 2f;
+            p.Main.GravityModifier = 1f;
+            p.Emission.Bursts = [new ParticleBurst(0f, 1)];
         });
         engine.Step();
         engine.Advance(1f);
@@ -143,14 +143,14 @@ public class ParticleTests
     {
         var (engine, ps) = Make(p =>
         {
-            p.main.startLifetime = 2f;
-            p.main.startSize = 0.5f;
-            p.main.startColor = new Color(1f, 1f, 1f, 1f);
-            p.sizeOverLifetime.enabled = true;
-            p.sizeOverLifetime.endMultiplier = 3f;
-            p.colorOverLifetime.enabled = true;
-            p.colorOverLifetime.endColor = new Color(1f, 0f, 0f, 0f);
-            p.emission.bursts = [new ParticleBurst(0f, 1)];
+            p.Main.StartLifetime = 2f;
+            p.Main.StartSize = 0.5f;
+            p.Main.StartColor = new Color(1f, 1f, 1f, 1f);
+            p.SizeOverLifetime.Enabled = true;
+            p.SizeOverLifetime.EndMultiplier = 3f;
+            p.ColorOverLifetime.Enabled = true;
+            p.ColorOverLifetime.EndColor = new Color(1f, 0f, 0f, 0f);
+            p.Emission.Bursts = [new ParticleBurst(0f, 1)];
         });
         engine.Step();
         engine.Advance(1f);
@@ -168,9 +168,9 @@ public class ParticleTests
     {
         var (engine, ps) = Make(p =>
         {
-            p.main.simulationSpace = space;
-            p.main.startSpeed = 0f;
-            p.emission.bursts = [new ParticleBurst(0f, 3)];
+            p.Main.SimulationSpace = space;
+            p.Main.StartSpeed = 0f;
+            p.Emission.Bursts = [new ParticleBurst(0f, 3)];
         });
         engine.Step();
         var before = ps.Particles[0].Position;
@@ -186,10 +186,10 @@ public class ParticleTests
         {
             var (engine, ps) = Make(p =>
             {
-                p.shape.angle = 60f;
-                p.shape.radius = 1f;
-                p.main.startSpeedMax = 9f;
-                p.emission.rateOverTime = 20f;
+                p.Shape.Angle = 60f;
+                p.Shape.Radius = 1f;
+                p.Main.StartSpeedMax = 9f;
+                p.Emission.RateOverTime = 20f;
             }, seed);
             engine.Advance(1f);
             var xs = new float[ps.ParticleCount];
@@ -206,9 +206,9 @@ public class ParticleTests
     {
         var (engine, ps) = Make(p =>
         {
-            p.main.maxParticles = 25;
-            p.emission.bursts = [new ParticleBurst(0f, 40)];
-            p.emission.rateOverTime = 100f;
+            p.Main.MaxParticles = 25;
+            p.Emission.Bursts = [new ParticleBurst(0f, 40)];
+            p.Emission.RateOverTime = 100f;
         });
         engine.Advance(1f);
         Assert.Equal(25, ps.ParticleCount);
@@ -217,10 +217,10 @@ public class ParticleTests
     [Fact]
     public void A_copied_system_gets_its_own_modules()
     {
-        var (engine, ps) = Make(p => p.main.duration = 2f);
+        var (engine, ps) = Make(p => p.Main.Duration = 2f);
         var copy = engine.Instantiate(ps.SceneObject).GetComponent<ParticleSystem>()!;
-        copy.main.duration = 9f;
-        Assert.Equal(2f, ps.main.duration);
+        copy.Main.Duration = 9f;
+        Assert.Equal(2f, ps.Main.Duration);
         Assert.Equal(2, engine.Particles.Count);
     }
 
@@ -229,8 +229,8 @@ public class ParticleTests
     {
         var (engine, ps) = Make(p =>
         {
-            p.main.startSize = 0.5f;
-            p.emission.bursts = [new ParticleBurst(0f, 5)];
+            p.Main.StartSize = 0.5f;
+            p.Emission.Bursts = [new ParticleBurst(0f, 5)];
         });
         engine.Advance(0.5f);
         var renderer = ps.GetComponent<ParticleSystemRenderer>()!;

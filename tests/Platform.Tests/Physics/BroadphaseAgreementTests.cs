@@ -88,7 +88,7 @@ public class BroadphaseAgreementTests
     {
         c.Transform.Position += new Vector3(Next(random, -3, 3), Next(random, -3, 3), 0);
         c.Transform.LocalEulerAngles = new Vector3(0, 0, Next(random, 0, 360));
-        if (c is CircleCollider2D circle && random.Next(3) == 0) circle.radius *= 2;
+        if (c is CircleCollider2D circle && random.Next(3) == 0) circle.Radius *= 2;
         if (random.Next(8) == 0) c.Enabled = false;
     }
 

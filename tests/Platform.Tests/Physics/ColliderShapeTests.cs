@@ -27,7 +27,7 @@ public class ColliderShapeTests
     {
         var s = new PhysicsScene();
         var circle = s.Circle("circle", 1, 1, 0.5f);
-        circle.offset = new Vector2(1, 0);
+        circle.Offset = new Vector2(1, 0);
         circle.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         circle.Transform.LocalScale = new Vector3(2, 1, 1);
         var b = circle.Bounds;
@@ -64,8 +64,8 @@ public class ColliderShapeTests
         var renderer = obj.AddComponent<SpriteRenderer>();
         renderer.Sprite = Sprite.WholePicture("art/teddy.svg", 200, 100, pivot: new Vector2(0, 0));
         var box = obj.AddComponent<BoxCollider2D>();
-        Assert.Equal(new Vector2(2, 1), box.size);
-        Assert.Equal(new Vector2(1, 0.5f), box.offset);
+        Assert.Equal(new Vector2(2, 1), box.Size);
+        Assert.Equal(new Vector2(1, 0.5f), box.Offset);
         Assert.True(box.OverlapPoint(new Vector2(1.9f, 0.9f)));
         Assert.False(box.OverlapPoint(new Vector2(-0.1f, 0.5f)));
     }
@@ -75,13 +75,13 @@ public class ColliderShapeTests
     {
         var s = new PhysicsScene();
         var bare = s.Object("bare", 0, 0).AddComponent<BoxCollider2D>();
-        Assert.Equal(Vector2.One, bare.size);
+        Assert.Equal(Vector2.One, bare.Size);
 
         var template = s.Scene.CreateDormantObject("crate");
         template.AddComponent<SpriteRenderer>().Sprite = Sprite.WholePicture("art/crate.svg", 300, 300);
-        template.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 0.25f);
+        template.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 0.25f);
         s.Scene.Activate(template);
-        Assert.Equal(new Vector2(0.5f, 0.25f), template.GetComponent<BoxCollider2D>()!.size);
+        Assert.Equal(new Vector2(0.5f, 0.25f), template.GetComponent<BoxCollider2D>()!.Size);
     }
 
     [Fact]
@@ -96,5 +96,33 @@ public class ColliderShapeTests
         Assert.Same(body, box.AttachedRigidbody);
         body.Enabled = false;
         Assert.Null(box.AttachedRigidbody);
+    }
+
+    public static TheoryData<string> ShapeWrites => ["offset", "size", "radius", "points"];
+
+    [Theory]
+    [MemberData(nameof(ShapeWrites))]
+    public void A_shape_setting_written_between_steps_counts_for_the_very_next_query(string setting)
+    {
+        var s = new PhysicsScene();
+        Collider2D collider = setting switch
+        {
+            "size" => s.Box("box", 0, 0),
+            "points" => s.Polygon("polygon", 0, 0, new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)),
+            _ => s.Circle("circle", 0, 0),
+        };
+        s.PhysicsSteps(1);
+        var far = new Vector2(3, 0);
+        Assert.Empty(s.Physics.OverlapCircleAll(far, 0.1f));
+
+        switch (collider)
+        {
+            case BoxCollider2D box: box.Size = new Vector2(7, 1); break;
+            case PolygonCollider2D polygon: polygon.Points = [new(-0.5f, -0.5f), new(3.5f, -0.5f), new(3.5f, 0.5f), new(-0.5f, 0.5f)]; break;
+            case CircleCollider2D circle when setting == "radius": circle.Radius = 3.2f; break;
+            default: collider.Offset = far; break;
+        }
+
+        Assert.Equal([collider], s.Physics.OverlapCircleAll(far, 0.1f));
     }
 }

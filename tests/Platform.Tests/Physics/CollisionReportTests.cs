@@ -47,7 +47,7 @@ public class CollisionReportTests
         var s = new PhysicsScene();
         var left = Ball(s, "left", -3, 0);
         var right = Ball(s, "right", 3, 0);
-        left.gravityScale = right.gravityScale = 0;
+        left.GravityScale = right.GravityScale = 0;
         left.Velocity = new Vector2(4, 0);
         right.Velocity = new Vector2(-4, 0);
         var seen = left.SceneObject.AddComponent<Hits>();
@@ -65,7 +65,7 @@ public class CollisionReportTests
     {
         var s = new PhysicsScene();
         var platform = s.Box("platform", 0, -1, width: 20, height: 1).SceneObject.AddComponent<Rigidbody2D>();
-        platform.bodyType = RigidbodyType2D.Kinematic;
+        platform.BodyType = RigidbodyType2D.Kinematic;
         platform.Velocity = new Vector2(0.5f, 0);
         var ball = Ball(s, "ball", 0, 1);
         s.Engine.Advance(2f);

@@ -104,7 +104,7 @@ public class OverlapCircleTests
         Assert.Single(s.Physics.OverlapCircleAll(new Vector2(9, 0), 0.1f));
 
         var circle = s.Circle("circle", 0, 10);
-        circle.radius = 5;
+        circle.Radius = 5;
         s.Engine.StepFrames(2);
         Assert.Single(s.Physics.OverlapCircleAll(new Vector2(4, 10), 0.1f));
     }
@@ -115,7 +115,7 @@ public class OverlapCircleTests
         var s = new PhysicsScene();
         var circle = s.Circle("circle", 0, 10);
         s.Engine.StepFrames(2);
-        circle.radius = 5;
+        circle.Radius = 5;
         Assert.Equal(10f, circle.Bounds.Size.X, 3);
         s.Engine.StepFrames(2);
         Assert.Single(s.Physics.OverlapCircleAll(new Vector2(4, 10), 0.1f));

@@ -19,7 +19,7 @@ public sealed class PhysicsScene
         var obj = Object(name, x, y, layer);
         var box = obj.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(width, height);
-        box.isTrigger = trigger;
+        box.IsTrigger = trigger;
         return box;
     }
 
@@ -28,7 +28,7 @@ public sealed class PhysicsScene
         var obj = Object(name, x, y, layer);
         var circle = obj.AddComponent<CircleCollider2D>();
         circle.Radius = radius;
-        circle.isTrigger = trigger;
+        circle.IsTrigger = trigger;
         return circle;
     }
 

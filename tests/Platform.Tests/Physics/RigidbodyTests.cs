@@ -7,7 +7,7 @@ public class RigidbodyTests
     private static Rigidbody2D Ball(PhysicsScene s, float x, float y, float bounciness = 0)
     {
         var ball = s.Circle("ball", x, y, 0.5f);
-        ball.bounciness = bounciness;
+        ball.Bounciness = bounciness;
         return ball.SceneObject.AddComponent<Rigidbody2D>();
     }
 
@@ -28,8 +28,8 @@ public class RigidbodyTests
         var s = new PhysicsScene();
         var free = Ball(s, 0, 0);
         var dragged = Ball(s, 0, 10);
-        free.gravityScale = dragged.gravityScale = 0;
-        dragged.drag = 2;
+        free.GravityScale = dragged.GravityScale = 0;
+        dragged.Drag = 2;
         free.AddForce(new Vector2(6, 0), ForceMode2D.Impulse);
         dragged.AddForce(new Vector2(6, 0), ForceMode2D.Impulse);
         s.Engine.Advance(1f);
@@ -44,8 +44,8 @@ public class RigidbodyTests
         var s = new PhysicsScene();
         var light = Ball(s, 0, 0);
         var heavy = Ball(s, 0, 10);
-        light.gravityScale = heavy.gravityScale = 0;
-        heavy.mass = 4;
+        light.GravityScale = heavy.GravityScale = 0;
+        heavy.Mass = 4;
         light.AddForce(new Vector2(100, 0));
         heavy.AddForce(new Vector2(100, 0));
         s.Engine.Advance(0.5f);
@@ -121,10 +121,10 @@ public class RigidbodyTests
     {
         var s = new PhysicsScene();
         var kinematic = Ball(s, 0, 0);
-        kinematic.bodyType = RigidbodyType2D.Kinematic;
+        kinematic.BodyType = RigidbodyType2D.Kinematic;
         kinematic.Velocity = new Vector2(1, 0);
         var still = Ball(s, 0, 5);
-        still.bodyType = RigidbodyType2D.Static;
+        still.BodyType = RigidbodyType2D.Static;
         s.Engine.Advance(1f);
         Assert.Equal(1f, kinematic.Transform.Position.X, 2);
         Assert.Equal(0f, kinematic.Transform.Position.Y);

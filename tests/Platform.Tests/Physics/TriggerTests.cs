@@ -109,7 +109,7 @@ public class TriggerTests
         var s = new PhysicsScene();
         var log = new List<string>();
         var box = s.Box("bed", 0, 0);
-        box.SceneObject.AddComponent<CircleCollider2D>().isTrigger = true;
+        box.SceneObject.AddComponent<CircleCollider2D>().IsTrigger = true;
         ContactLog.On(box, log);
         s.PhysicsSteps(2);
         Assert.Empty(log);

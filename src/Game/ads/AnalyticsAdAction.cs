@@ -1,0 +1,8 @@
+namespace Tumbletown.Game;
+
+/// <summary>What happened to an ad, in an ad event.</summary>
+public enum AnalyticsAdAction
+{
+    FailedShow,
+    RewardReceived,
+}

@@ -1,0 +1,9 @@
+namespace Tumbletown.Game;
+
+/// <summary>The sizes of the first network's banner views.</summary>
+public enum NimboAdSize
+{
+    Banner,
+    SmartBanner,
+    MediumRectangle,
+}

@@ -264,7 +264,7 @@ def bar():
     b += f'  <rect x="6" y="214" width="{W - 12}" height="8" fill="#B8834F" opacity="0.5"/>\n'
     b += f'  <rect x="6" y="246" width="{W - 12}" height="3" fill="#B8834F" opacity="0.45"/>\n'
     b += f'  <rect x="0" y="8" width="{W}" height="{H - 8}" rx="36" fill="none" stroke="#B88AA8" stroke-width="6"/>\n'
-    write("bar.svg", W, H, b, defs, border="60 60 60 60")
+    write(os.path.join("..", "ui", "character_bar.svg"), W, H, b, defs, border="60 60 60 60")
 
 
 if __name__ == "__main__":

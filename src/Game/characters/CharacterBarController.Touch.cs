@@ -109,18 +109,23 @@ public sealed partial class CharacterBarController
     }
 
     /// <summary>
-    /// Each character between the point the dragged one hovers over and the first free point steps one point
-    /// toward the free one, so the hovered point comes free. A character moved onto a point comes after the
-    /// one already there, so the next step moves that one on.
+    /// The characters between the point the dragged one hovers over and the first free point step one point
+    /// toward the free one, so the hovered point comes free. Only as far as the nearest gap: a character steps
+    /// into a free point and the ones beyond it stay, and over a point that is free already nobody moves.
+    /// With every point taken they step toward point 0, which then holds two.
     /// </summary>
     private void MakeRoomFor(Transform dragged)
     {
         var a = FindTheNearestChildPoint(dragged);
         var f = FirstFreePoint();
-        if (a < f)
-            for (var s = a; s <= f - 1; s++) StepAside(s, s + 1);
-        else if (a > f)
-            for (var s = a; s >= f + 1; s--) StepAside(s, s - 1);
+        if (a == f || arrayOfStandingPoints[a].ChildCount == 0) return;
+        var step = a < f ? 1 : -1;
+        for (var s = a; s != f; s += step)
+        {
+            var intoGap = arrayOfStandingPoints[s + step].ChildCount == 0;
+            StepAside(s, s + step);
+            if (intoGap) return;
+        }
     }
 
     private void StepAside(int from, int to)

@@ -32,8 +32,11 @@ public sealed class BarPlayTests : IDisposable
         { [0, 1, 2, 3, 4], 3, 0, ["", "Char0", "Char1", "Char2", "Char4"] },
         // Only the characters up to the first free point move; those beyond it stay.
         { [0, 1, 3], 1, 0, ["", "Char0", "", "Char3", ""] },
-        // Over a free point nothing needs to move.
+        // Over a free point nothing needs to move, even with others between it and the first free point.
         { [0, 2], 2, 3, ["Char0", "", "", "", ""] },
+        { [0, 2, 4], 4, 3, ["Char0", "", "Char2", "", ""] },
+        // A character steps into the nearest gap and no further; the one beyond the gap stays.
+        { [1, 3, 4], 4, 3, ["", "Char1", "Char3", "", ""] },
     };
 
     [Theory]

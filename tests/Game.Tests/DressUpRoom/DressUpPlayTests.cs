@@ -31,7 +31,7 @@ public sealed class DressUpPlayTests : IDisposable
 
     private void OpenTheBar()
     {
-        play.Input.Tap(new Vector2(80f, 70f));
+        play.Input.Tap(new Vector2(52f, 50f));
         play.Wait(1f);
     }
 

@@ -130,7 +130,7 @@ public sealed class DressUpScriptTests : IClassFixture<DressUpScriptTests.Script
         var camera = run.Object("Main Camera").GetProperty("position");
         Assert.Equal(0f, camera[0].GetSingle(), 3);
         Assert.Equal(0f, camera[1].GetSingle(), 3);
-        Assert.Equal(-330f, run.Object("Canvas/CharactersButton").GetProperty("localPosition")[1].GetSingle(), 2);
+        Assert.Equal(-350f, run.Object("Canvas/CharactersButton").GetProperty("localPosition")[1].GetSingle(), 2);
     }
 
     [Fact]

@@ -23,6 +23,13 @@ public sealed class ContentException : Exception
     /// <summary>What is wrong.</summary>
     public string Problem { get; }
 
-    private static string Describe(string file, string objectPath, string problem) =>
-        objectPath.Length == 0 ? $"{file}: {problem}" : $"{file}: {objectPath}: {problem}";
+    /// <summary>One line, whatever the problem quotes from the file.</summary>
+    private static string Describe(string file, string objectPath, string problem)
+    {
+        problem = OneLine(problem);
+        return objectPath.Length == 0 ? $"{file}: {problem}" : $"{file}: {OneLine(objectPath)}: {problem}";
+    }
+
+    private static string OneLine(string text) =>
+        text.AsSpan().IndexOfAny('\n', '\r') < 0 ? text : string.Join(' ', text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
 }

@@ -94,9 +94,11 @@ public static class ContentJson
 
     private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "...";
 
+    /// <summary>The parser's first sentence, with what it quotes from the file cut short.</summary>
     private static string FirstSentence(string message)
     {
         var cut = message.IndexOf(". ", StringComparison.Ordinal);
-        return cut < 0 ? message : message[..(cut + 1)];
+        var sentence = cut < 0 ? message : message[..(cut + 1)];
+        return sentence.Length <= 160 ? sentence : sentence[..160] + "...";
     }
 }

@@ -1,0 +1,45 @@
+using Tumbletown.Testing;
+
+namespace Tumbletown.Desktop.Tests;
+
+/// <summary>
+/// Opens the kitchen in the window with the scripts of docs/screenshots and looks at it: at rest, with the lamp
+/// off, at the stove with the oven open and the flame lit, and at the sink with the tap running. A world point
+/// (x, y) lands on pixel (600 + 80 (x - camera x), 400 - 80 y).
+/// </summary>
+public sealed class KitchenScreenshotTests : IDisposable
+{
+    private readonly ScreenshotRuns shots = new();
+
+    public void Dispose() => shots.Dispose();
+
+    private static string Script(string name) => Path.Combine(RepoPaths.Root, "docs", "screenshots", name);
+
+    private static bool IsWallpaper(SkiaSharp.SKColor c) => c.Green > c.Red + 5 && c.Green > c.Blue && c.Red > 190;
+
+    private static bool IsFlame(SkiaSharp.SKColor c) => c.Red > 230 && c.Green is > 100 and < 225 && c.Blue < 130;
+
+    private static bool IsCrust(SkiaSharp.SKColor c) => c.Red > 200 && c.Green is > 140 and < 200 && c.Blue < 130;
+
+    private static bool IsWater(SkiaSharp.SKColor c) => c.Red < 205 && c.Green > 175 && c.Blue > 225;
+
+    [XvfbFact]
+    public void The_window_shows_the_kitchen_its_lamp_off_its_oven_and_flame_and_its_running_tap()
+    {
+        using var rest = shots.Shoot("rest.png", "--scene", "Kitchen", "--frames", "30");
+        using var dark = shots.Shoot("lamp-off.png", "--scene", "Kitchen", "--script", Script("kitchen-lamp-off.txt"));
+        using var stove = shots.Shoot("stove.png", "--scene", "Kitchen", "--script", Script("kitchen-oven-and-flame.txt"));
+        using var sink = shots.Shoot("sink.png", "--scene", "Kitchen", "--script", Script("kitchen-fridge-and-tap.txt"));
+
+        Pixels.LooksLike(rest, 300, 450, "mint wallpaper", IsWallpaper);
+        Pixels.LooksLike(rest, 700, 540, "wicker of the fruit basket on the table", Pixels.IsWood);
+        Pixels.LooksLike(rest, 600, 80, "pink lamp shade", c => c.Red > 230 && c.Blue > c.Green);
+
+        Pixels.LooksLike(dark, 300, 450, "wallpaper dimmed with the lamp off", c => c.Green < 190 && c.Blue < 190);
+
+        Pixels.LooksLike(stove, 545, 605, "bread on the rack of the open oven", IsCrust);
+        Assert.True(Pixels.CountWhere(stove, 500, 455, 700, 482, IsFlame) > 40, "the flame should burn under the pan");
+
+        Assert.True(Pixels.CountWhere(sink, 528, 420, 548, 470, IsWater) > 20, "water should run from the tap");
+    }
+}

@@ -19,8 +19,8 @@ public class SceneSaveBenchmarks
     private MyLevelData record = null!;
     private string folder = "";
 
-    /// <summary>The largest play scene with a saver.</summary>
-    [Params("Kitchen")]
+    /// <summary>The play scenes with a saver (the kitchen is the largest).</summary>
+    [Params("Kitchen", "Playroom")]
     public string Scene { get; set; } = "Kitchen";
 
     [GlobalSetup]

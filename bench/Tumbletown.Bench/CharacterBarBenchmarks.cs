@@ -11,7 +11,8 @@ namespace Tumbletown.Bench;
 /// Frames of the dress-up room with 30 characters standing in its character bar (its own four and 26 more,
 /// on a row of 31 points 0.6 apart): the bar open, one character picked up out of it and held over it, the
 /// finger swinging between two points so that the characters between step aside at every move, against a
-/// frame of the same room with the bar shut and nothing touched.
+/// frame of the same room with the bar shut and nothing touched (and, between the two, the bar open with
+/// nothing touched).
 /// </summary>
 [MemoryDiagnoser]
 public class CharacterBarBenchmarks
@@ -30,17 +31,20 @@ public class CharacterBarBenchmarks
     [GlobalSetup(Target = nameof(BarShutFrame))]
     public void SetupShut() => engine = CrowdedBar();
 
+    [GlobalSetup(Target = nameof(BarOpenFrame))]
+    public void SetupOpen()
+    {
+        engine = CrowdedBar();
+        Open(engine);
+    }
+
     [GlobalSetup(Target = nameof(MakingRoomFrame))]
     public void SetupHovering()
     {
         engine = CrowdedBar();
+        Open(engine);
         var finger = engine.Input.Simulated;
-        finger.Press(new Vector2(52f, 50f));
-        engine.Step();
-        finger.Release();
-        engine.StepFrames(60);
         var bar = CharacterBarController.instance!;
-        if (!bar.isCharacterPanelOpen) throw new InvalidOperationException("The bar did not open");
         var camera = engine.MainCamera!;
         var lifted = bar.arrayOfStandingPoints[15];
         finger.Press(Screen(camera, lifted.Position + new Vector3(0f, 0.3f, 0f)));
@@ -57,6 +61,10 @@ public class CharacterBarBenchmarks
     [Benchmark(Baseline = true)]
     public void BarShutFrame() => engine.Step();
 
+    /// <summary>The bar open with its 30 characters breathing and blinking, nothing touched.</summary>
+    [Benchmark]
+    public void BarOpenFrame() => engine.Step();
+
     /// <summary>The held character swings over the open bar; the ones between it and the free point step aside.</summary>
     [Benchmark]
     public void MakingRoomFrame()
@@ -71,6 +79,16 @@ public class CharacterBarBenchmarks
     {
         ItemMover.selectedItem = null;
         CameraController.stop = false;
+    }
+
+    private static void Open(Engine engine)
+    {
+        var finger = engine.Input.Simulated;
+        finger.Press(new Vector2(52f, 50f));
+        engine.Step();
+        finger.Release();
+        engine.StepFrames(60);
+        if (CharacterBarController.instance is not { isCharacterPanelOpen: true }) throw new InvalidOperationException("The bar did not open");
     }
 
     /// <summary>The dress-up room, its bar shut, with 30 characters on a row of 31 points.</summary>

@@ -195,6 +195,20 @@ public sealed class KitchenPlayTests : IDisposable
         Assert.Equal(2, Play.Heard.StartedNames.Count(n => n == "switch"));
     }
 
+    [Fact]
+    public void The_girl_visiting_the_kitchen_sits_on_a_chair_at_the_table()
+    {
+        var girl = kitchen.Get<CharacterManager>("CharacterBar/Point1/Girl");
+
+        Play.Carry(At(girl) + new Vector2(0f, 0.4f), new Vector2(-3f, -2.4f), 1f);
+
+        var seat = kitchen.Get<PlacingObjectData>("ChairLeft").arrayOfPoints[0];
+        Assert.Same(seat, girl.Transform.Parent);
+        Near(At(seat), At(girl));
+        Assert.Equal(0.55f, kitchen.Play.Find("ChairLeft/Seat/Girl/SpriteMeshes/Legs").Transform.LocalScale.Y, 3);
+        Assert.Equal(701, girl.GetLowesetSortingOrder());
+    }
+
     [Theory]
     [InlineData("ChairLeft")]
     [InlineData("ChairRight")]

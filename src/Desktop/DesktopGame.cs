@@ -16,7 +16,7 @@ public static class DesktopGame
         {
             return Play(options, errors);
         }
-        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException or WindowUnavailableException)
         {
             errors.WriteLine($"tumbletown: {e.Message}");
             return 1;
@@ -31,6 +31,7 @@ public static class DesktopGame
         using var log = RunLog.Open(engine, options, Console.Out);
         SceneStateFile.RemoveStrayTemporaries(engine.Storage.PersistentDataPath);
         var scene = FirstScene(engine, options.Scene);
+        if (DisplayCheck.Problem() is { } noDisplay) throw new WindowUnavailableException(noDisplay);
         using var window = new GameWindow(options);
         window.Open(engine);
         var scale = DesktopSession.ScaleFor(engine.Screen.Width, engine.Screen.Height, GameWindow.ForcedAspect);
@@ -50,6 +51,7 @@ public static class DesktopGame
         {
             engine.Shutdown(); // the quitting event, then every object goes, while the window is still open
         }
+        if (options.Timings) errors.WriteLine(window.FrameTimes.Describe());
         if (finished) return 0;
         errors.WriteLine("tumbletown: the window was closed before the run ended");
         return 1;

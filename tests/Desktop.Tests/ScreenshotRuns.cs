@@ -29,6 +29,34 @@ internal sealed class ScreenshotRuns : IDisposable
         return SKBitmap.Decode(png);
     }
 
+    /// <summary>
+    /// A content folder of the game's own whose menu serves its house ads offline, asks for an interstitial from
+    /// the rate star and a rewarded video from the privacy shield, and shows the first interstitial of the run.
+    /// </summary>
+    public string MenuWithHouseAds()
+    {
+        var source = Platform.ContentLibrary.FindRoot() ?? throw new InvalidOperationException("no content folder");
+        var content = Path.Combine(Folder, "house-ads-content");
+        Directory.CreateDirectory(Path.Combine(content, "scenes"));
+        foreach (var shared in new[] { "art", "animations", "sounds", "templates" })
+            CopyFolder(Path.Combine(source, shared), Path.Combine(content, shared));
+        foreach (var file in new[] { "sorting-layers.json", "build.json" })
+            File.Copy(Path.Combine(source, file), Path.Combine(content, file));
+        foreach (var scene in Directory.GetFiles(Path.Combine(source, "scenes")))
+            File.Copy(scene, Path.Combine(content, "scenes", Path.GetFileName(scene)));
+        var menu = Path.Combine(content, "scenes", "MainMenu.scene.json");
+        File.WriteAllText(menu, File.ReadAllText(menu)
+            .Replace("{ \"type\": \"HouseAdRules\" }", "{ \"type\": \"HouseAdRules\", \"declineFirstInterstitial\": false }")
+            .Replace("\"type\": \"HouseNimboNetwork\",", "\"type\": \"HouseNimboNetwork\", \"worksOffline\": true,")
+            .Replace("\"type\": \"HouseVantaNetwork\",", "\"type\": \"HouseVantaNetwork\", \"worksOffline\": true,")
+            .Replace("\"methodName\": \"rate_us\"", "\"methodName\": \"showInterstitial\"")
+            .Replace("{ \"target\": { \"ref\": \"Canvas\" }, \"methodName\": \"PrivacyPolicy\" }",
+                "{ \"target\": { \"ref\": \"AdCalls\" }, \"methodName\": \"showVantaRewarded\" }")
+            .Replace("{ \"target\": { \"ref\": \"Canvas\" }, \"methodName\": \"showInterstitial\" }",
+                "{ \"target\": { \"ref\": \"AdCalls\" }, \"methodName\": \"showInterstitial\" }"));
+        return content;
+    }
+
     /// <summary>A content folder of the game's own with the Showcase's objects preceded by <paramref name="objects"/>.</summary>
     public string ShowcaseWith(string objects)
     {

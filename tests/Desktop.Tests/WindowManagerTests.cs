@@ -79,7 +79,8 @@ public sealed class WindowManagerTests : IDisposable
     {
         var err = Path.Combine(shots.Folder, "run.err");
         var (code, output) = XvfbRun.WhilePlaying($"{args} --mute --timings", err, action, Path.Combine(shots.Folder, "cache"), timeoutSeconds: 60);
-        var errors = File.ReadAllLines(err).Where(l => !l.StartsWith("tumbletown: first frame drawn", StringComparison.Ordinal)).ToArray();
+        var errors = File.ReadAllLines(err).Where(l => !l.StartsWith("tumbletown: first frame drawn", StringComparison.Ordinal) &&
+            !l.StartsWith("tumbletown: frame times", StringComparison.Ordinal)).ToArray();
         return (code, errors, output);
     }
 }

@@ -19,10 +19,16 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsAudible => true;
 
-    /// <summary>Opens the sound card; null when there is none (the game then stays on the silent device).</summary>
+    /// <summary>
+    /// Opens the sound card; null when there is none (the game then stays on the silent device). The sound
+    /// libraries' own complaints about a missing card are kept off the console; the caller logs one line.
+    /// </summary>
     public static RaylibAudioDevice? TryOpen()
     {
+        AlsaMessages.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
         return null;
     }

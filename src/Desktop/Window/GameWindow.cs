@@ -12,6 +12,9 @@ public sealed class GameWindow : IDisposable
 {
     public const string Title = "Tumbletown";
 
+    /// <summary>The log's one line when the sound card does not come up.</summary>
+    public const string NoSoundCard = "No sound card found: the game plays silently";
+
     /// <summary>The game's view is always 3:2, letterboxed in the window.</summary>
     public const float ForcedAspect = 1.5f;
     private readonly WindowOptions options;
@@ -24,6 +27,9 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>Seconds from the process's start to the end of the first drawn frame; null before it.</summary>
     public double? FirstFrameSeconds { get; private set; }
+
+    /// <summary>The time from each drawn frame to the next, over the whole run.</summary>
+    public FrameTimes FrameTimes { get; } = new();
 
     /// <summary>Raised once, when the first frame is on the screen.</summary>
     public event Action? FirstFrameDrawn;
@@ -38,6 +44,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened; " + DisplayCheck.Advice);
         Raylib.SetWindowMinSize(240, 160);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!options.IsRecorded) Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
@@ -45,6 +52,7 @@ public sealed class GameWindow : IDisposable
         open = true;
         if (!options.Mute) audio = RaylibAudioDevice.TryOpen();
         if (audio is not null) engine.Audio.Device = audio;
+        else if (!options.Mute) engine.Log.Info(NoSoundCard);
         engine.Screen.ForcedAspect = ForcedAspect;
         engine.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (!options.IsRecorded) engine.Input.Device = input;
@@ -114,6 +122,7 @@ public sealed class GameWindow : IDisposable
         renderer.Draw(engine);
         if (screenshot is not null) Screenshot.Save(screenshot);
         Raylib.EndDrawing();
+        FrameTimes.FrameDrawn();
         if (FirstFrameSeconds is null)
         {
             FirstFrameSeconds = StartUpReport.SinceProcessStart();

@@ -14,7 +14,7 @@ public sealed partial class ParentalGate : Component, IUpdatable
     /// <summary>Where the question is written; "{0}" is the number in words.</summary>
     public Text? question;
 
-    public string questionText = "Grown-ups: type {0}, then hold the green button for three seconds.";
+    public string questionText = "Grown-ups: type {0},\nthen hold the green button for three seconds.";
 
     /// <summary>Where the typed digits show.</summary>
     public Text? typed;

@@ -62,13 +62,25 @@ public class StepSweepBenchmarks
     {
         for (var f = 0; f < FramesPerInvoke; f++)
         {
-            frame++;
-            for (var i = 0; i < transforms.Length; i++)
-            {
-                var angle = frame * 0.2f + i;
-                transforms[i].Position = homes[i] + new Vector3(0.5f * MathF.Cos(angle), 0.5f * MathF.Sin(angle), 0);
-            }
+            Move();
             engine.Step();
+        }
+    }
+
+    /// <summary>The moves alone, without a frame: what the objects' own memory costs to touch, for scale.</summary>
+    [Benchmark(OperationsPerInvoke = FramesPerInvoke)]
+    public void MovesWithoutFrame()
+    {
+        for (var f = 0; f < FramesPerInvoke; f++) Move();
+    }
+
+    private void Move()
+    {
+        frame++;
+        for (var i = 0; i < transforms.Length; i++)
+        {
+            var angle = frame * 0.2f + i;
+            transforms[i].Position = homes[i] + new Vector3(0.5f * MathF.Cos(angle), 0.5f * MathF.Sin(angle), 0);
         }
     }
 }

@@ -78,6 +78,7 @@ public sealed class SceneObject
     {
         component.SceneObject = this;
         components.Add(component);
+        if (component is ITriggerEnter2D or ITriggerStay2D or ITriggerExit2D) Scene.Engine.TriggerListenerAdded();
         Scene.Lifecycle.OnComponentAdded(component);
         return component;
     }

@@ -79,7 +79,8 @@ public abstract class Collider2D : Component
     {
         get
         {
-            if (world is null) return FindBody();
+            // Moved and not yet re-filed: perhaps under a new parent, so perhaps on another body.
+            if (world is null || Transform.listener is ColliderGroup { Queued: true }) return FindBody();
             if (bodyEpoch != world.BodyEpoch)
             {
                 body = FindBody();

@@ -17,9 +17,12 @@ internal sealed class ColliderGroup : ITransformListener
 
     public bool Queued { get; set; }
 
+    /// <summary>
+    /// Only queues the group: the colliders are read once, when the broadphase re-files them, so that a move costs
+    /// no more than the transform's own change.
+    /// </summary>
     public void OnTransformMoved()
     {
-        foreach (var c in Colliders) c.ForgetBody();
         if (Queued) return;
         Queued = true;
         physics.QueueMoved(this);

@@ -3,58 +3,46 @@ using System.Numerics;
 namespace Tumbletown.Platform;
 
 /// <summary>
-/// Trigger and collision reports, worked out centrally on every physics step: this step's overlapping pairs
-/// are compared with the last step's. New pairs enter, pairs found again stay, and pairs gone leave, whether
-/// the colliders moved apart or one was disabled, switched off or destroyed.
+/// Trigger and collision reports, worked out centrally on every physics step. Trigger pairs are kept from step
+/// to step (<see cref="TriggerPairs"/>); collisions, which only colliders on dynamic bodies have, are found anew
+/// each step. New pairs enter, pairs found again stay, and pairs gone leave, whether the colliders moved apart
+/// or one was disabled, switched off or destroyed.
 /// </summary>
 internal sealed class ContactReports
 {
     private readonly Physics2D physics;
+    private readonly TriggerPairs triggers;
     private readonly List<Collider2D> near = new();
-    private PairSet triggers = new(), lastTriggers = new();
     private PairSet touches = new(), lastTouches = new();
     private readonly Collision2D stayA = new(), stayB = new();
 
-    public ContactReports(Physics2D physics) => this.physics = physics;
+    public ContactReports(Physics2D physics)
+    {
+        this.physics = physics;
+        triggers = new TriggerPairs(physics);
+    }
+
+    public TriggerPairs Triggers => triggers;
 
     public void Step()
     {
-        (triggers, lastTriggers) = (lastTriggers, triggers);
+        triggers.Step();
         (touches, lastTouches) = (lastTouches, touches);
-        triggers.Clear();
         touches.Clear();
-        FindPairs();
-        triggers.Sort();
+        if (physics.BodyCount > 0) FindTouches();
         touches.Sort();
-        ReportTriggers();
         ReportTouches();
     }
 
-    private void FindPairs()
+    private void FindTouches()
     {
         var colliders = physics.Colliders;
-        var anyBodies = physics.BodyCount > 0;
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.IsTrigger) FindTriggerPairs(c);
-            else if (anyBodies && c.AttachedRigidbody is { BodyType: RigidbodyType2D.Dynamic } body) FindTouches(c, body);
+            if (!c.IsTrigger && c.AttachedRigidbody is { BodyType: RigidbodyType2D.Dynamic } body) FindTouches(c, body);
         }
     }
-
-    private void FindTriggerPairs(Collider2D trigger)
-    {
-        var shape = trigger.WorldShape;
-        near.Clear();
-        physics.Query(shape.Min, shape.Max, near);
-        foreach (var other in near)
-        {
-            if (other == trigger || (other.IsTrigger && other.sequence < trigger.sequence)) continue;
-            if (!shape.Overlaps(other.WorldShape) || SameOwner(trigger, other)) continue;
-            triggers.Add(ContactPair.Of(trigger, other, default));
-        }
-    }
-
     private void FindTouches(Collider2D solid, Rigidbody2D body)
     {
         var shape = solid.WorldShape;
@@ -70,24 +58,9 @@ internal sealed class ContactReports
         }
     }
 
-    private static bool SameOwner(Collider2D a, Collider2D b) =>
+    /// <summary>Two colliders on one object or on one body are never a pair.</summary>
+    internal static bool SameOwner(Collider2D a, Collider2D b) =>
         a.SceneObject == b.SceneObject || (a.AttachedRigidbody is { } body && body == b.AttachedRigidbody);
-
-    private void ReportTriggers()
-    {
-        foreach (var pair in triggers.Pairs)
-        {
-            var kind = lastTriggers.Contains(pair.Key) ? ComponentEvents.Kind.TriggerStay : ComponentEvents.Kind.TriggerEnter;
-            ComponentEvents.Send(pair.A.SceneObject, kind, pair.B);
-            ComponentEvents.Send(pair.B.SceneObject, kind, pair.A);
-        }
-        foreach (var pair in lastTriggers.Pairs)
-        {
-            if (triggers.Contains(pair.Key)) continue;
-            ComponentEvents.Send(pair.A.SceneObject, ComponentEvents.Kind.TriggerExit, pair.B);
-            ComponentEvents.Send(pair.B.SceneObject, ComponentEvents.Kind.TriggerExit, pair.A);
-        }
-    }
 
     private void ReportTouches()
     {

@@ -152,11 +152,13 @@ public sealed class Physics2D
         }
         group.Colliders.Add(collider);
         hash.Add(collider);
+        reports.Triggers.Changed(collider);
     }
 
     internal void Unregister(Collider2D collider)
     {
         if (collider.world != this) return;
+        reports.Triggers.Changed(collider);
         hash.Remove(collider);
         var last = colliders[^1];
         colliders[collider.listIndex] = last;
@@ -186,6 +188,8 @@ public sealed class Physics2D
 
     internal void QueueMoved(ColliderGroup group) => moved.Add(group);
 
+    internal void TriggerListenerAdded() => reports.Triggers.ListenerAdded();
+
     internal void ShapeChanged(Collider2D collider)
     {
         if (collider.Transform.listener is ColliderGroup group) group.OnTransformMoved();
@@ -198,7 +202,13 @@ public sealed class Physics2D
         {
             var group = moved[i];
             group.Queued = false;
-            foreach (var c in group.Colliders) hash.Update(c);
+            foreach (var c in group.Colliders)
+            {
+                // A move may have been a new parent: the body the collider belongs to is looked up again.
+                c.ForgetBody();
+                reports.Triggers.Changed(c);
+                hash.Update(c);
+            }
         }
         moved.Clear();
     }
@@ -210,6 +220,13 @@ public sealed class Physics2D
         candidates.Clear();
         hash.Query(min, max, candidates);
         return candidates;
+    }
+
+    /// <summary>The colliders that may pair with one in trigger reports (<see cref="SpatialHash.QueryPartners"/>), after re-filing whatever moved.</summary>
+    internal void QueryPartners(Collider2D collider, WorldShape shape, bool[] changed, List<Collider2D> into)
+    {
+        Flush();
+        hash.QueryPartners(shape.Min, shape.Max, collider.sequence, collider.IsTrigger, changed, into);
     }
 
     /// <summary>Appends the colliders whose boxes touch the box, after re-filing whatever moved.</summary>

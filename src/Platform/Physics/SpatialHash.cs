@@ -36,7 +36,7 @@ internal sealed class SpatialHash
         var id = freeIds.Count > 0 ? freeIds.Pop() : proxyCount++;
         if (id >= proxies.Length) Array.Resize(ref proxies, proxies.Length * 2);
         collider.proxy = id;
-        proxies[id] = new Proxy { Collider = collider };
+        proxies[id] = new Proxy { Collider = collider, Sequence = collider.sequence, Trigger = collider.IsTrigger };
         File(id, collider.WorldShape);
     }
 
@@ -58,6 +58,7 @@ internal sealed class SpatialHash
         var shape = collider.WorldShape;
         var range = CellRange(shape.Min, shape.Max);
         ref var p = ref proxies[id];
+        p.Trigger = collider.IsTrigger;
         if (p.Min == shape.Min && p.Max == shape.Max) return;
         p.Min = shape.Min;
         p.Max = shape.Max;
@@ -82,6 +83,40 @@ internal sealed class SpatialHash
         for (var y = r.Y0; y <= r.Y1; y++)
             for (var x = r.X0; x <= r.X1; x++)
                 AddCell(x, y, results, tag, filter);
+    }
+
+    /// <summary>
+    /// Appends, once each, the colliders whose boxes touch the box and that may pair with the collider of
+    /// <paramref name="sequence"/> in trigger reports: triggers only unless <paramref name="solidsToo"/>, never itself,
+    /// and none older than it that <paramref name="changed"/> marks (their own search finds the pair). The broadphase's
+    /// copies decide, so the colliders turned away are never read.
+    /// </summary>
+    public void QueryPartners(Vector2 min, Vector2 max, int sequence, bool solidsToo, bool[] changed, List<Collider2D> results)
+    {
+        var filter = CandidateFilter.Box(min, max);
+        var tag = NextStamp();
+        foreach (var id in oversized) AddPartner(id, sequence, solidsToo, changed, results, tag, filter, proxies[id].Min, proxies[id].Max);
+        var r = CellRange(min, max);
+        r = new CellBox(Math.Max(r.X0, cells.MinX), Math.Max(r.Y0, cells.MinY), Math.Min(r.X1, cells.MaxX), Math.Min(r.Y1, cells.MaxY));
+        for (var y = r.Y0; y <= r.Y1; y++)
+            for (var x = r.X0; x <= r.X1; x++)
+            {
+                var list = cells.Find(x, y);
+                if (list is null) continue;
+                foreach (ref readonly var entry in CollectionsMarshal.AsSpan(list))
+                    AddPartner(entry.Id, sequence, solidsToo, changed, results, tag, filter, entry.Min, entry.Max);
+            }
+    }
+
+    private void AddPartner(int id, int sequence, bool solidsToo, bool[] changed, List<Collider2D> results, int tag, in CandidateFilter filter, Vector2 min, Vector2 max)
+    {
+        if (!filter.Passes(min, max)) return;
+        ref var p = ref proxies[id];
+        if (p.Stamp == tag) return;
+        p.Stamp = tag;
+        if (p.Sequence == sequence || (!solidsToo && !p.Trigger)) return;
+        if (p.Sequence < sequence && p.Sequence < changed.Length && changed[p.Sequence]) return;
+        results.Add(p.Collider!);
     }
 
     /// <summary>Appends each collider whose box the ray (unit <paramref name="direction"/>) meets within <paramref name="distance"/>, once.</summary>
@@ -263,6 +298,8 @@ internal sealed class SpatialHash
         public Vector2 Min, Max;
         public CellBox Range;
         public bool Oversized;
+        public bool Trigger;
+        public int Sequence;
         public int Stamp;
     }
 }

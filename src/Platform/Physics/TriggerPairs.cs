@@ -1,0 +1,133 @@
+namespace Tumbletown.Platform;
+
+/// <summary>
+/// The overlapping pairs of triggers and colliders, kept from step to step and worked out again only around
+/// the colliders that changed since the last step (moved, reshaped, enabled, disabled), so that a scene at rest
+/// costs a physics step almost nothing however many colliders it holds. Each step the pairs are compared with
+/// the last step's in key order: new pairs enter, pairs found again stay, pairs gone leave.
+/// </summary>
+internal sealed class TriggerPairs
+{
+    private static readonly Comparison<TriggerPair> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+
+    private readonly Physics2D physics;
+    private readonly List<Collider2D> changed = new();
+    private readonly List<Collider2D> near = new();
+    private readonly List<TriggerPair> found = new();
+    private readonly List<TriggerPair> merged = new();
+    private List<TriggerPair> pairs = new(), lastPairs = new();
+    private bool[] isChanged = new bool[64];
+    private bool listenersAdded;
+    private int bodyEpoch;
+
+    public TriggerPairs(Physics2D physics) => this.physics = physics;
+
+    /// <summary>The pairs of the collider are worked out again at the next step (it moved, changed or came or went).</summary>
+    public void Changed(Collider2D collider)
+    {
+        var sequence = collider.sequence;
+        if (sequence >= isChanged.Length) Array.Resize(ref isChanged, Math.Max(isChanged.Length * 2, sequence + 1));
+        if (isChanged[sequence]) return;
+        isChanged[sequence] = true;
+        changed.Add(collider);
+    }
+
+    /// <summary>A component that hears trigger reports joined an object: every pair asks again who hears it.</summary>
+    public void ListenerAdded() => listenersAdded = true;
+
+    public void Step()
+    {
+        if (bodyEpoch != physics.BodyEpoch)
+        {
+            // Which colliders share a body decides what is a pair: look at every collider again.
+            bodyEpoch = physics.BodyEpoch;
+            foreach (var c in physics.Colliders) Changed(c);
+        }
+        if (listenersAdded) Reheard();
+        if (changed.Count == 0)
+        {
+            ReportStays();
+            return;
+        }
+        (pairs, lastPairs) = (lastPairs, pairs);
+        pairs.Clear();
+        Rebuild();
+        Report();
+    }
+
+    private void Reheard()
+    {
+        listenersAdded = false;
+        for (var i = 0; i < pairs.Count; i++) pairs[i] = pairs[i].Reheard();
+    }
+
+    /// <summary>Keeps the pairs of unchanged colliders, finds the changed colliders' pairs anew, and merges both in key order.</summary>
+    private void Rebuild()
+    {
+        foreach (var p in lastPairs)
+            if (!isChanged[p.OlderSequence] && !isChanged[p.NewerSequence]) pairs.Add(p);
+        found.Clear();
+        foreach (var c in changed)
+            if (c.world == physics) FindPairsOf(c);
+        foreach (var c in changed) isChanged[c.sequence] = false;
+        changed.Clear();
+        if (found.Count == 0) return;
+        found.Sort(ByKey);
+        MergeFound();
+    }
+
+    private void FindPairsOf(Collider2D collider)
+    {
+        var shape = collider.WorldShape;
+        near.Clear();
+        // Two changed colliders find each other: the older one's search keeps the pair, the other skips it.
+        physics.QueryPartners(collider, shape, isChanged, near);
+        foreach (var other in near)
+            if (shape.Overlaps(other.WorldShape) && !ContactReports.SameOwner(collider, other)) found.Add(TriggerPair.Of(collider, other));
+    }
+
+    private void MergeFound()
+    {
+        merged.Clear();
+        int k = 0, f = 0;
+        while (k < pairs.Count || f < found.Count)
+        {
+            var takeKept = f >= found.Count || (k < pairs.Count && pairs[k].Key < found[f].Key);
+            merged.Add(takeKept ? pairs[k++] : found[f++]);
+        }
+        pairs.Clear();
+        pairs.AddRange(merged);
+    }
+
+    /// <summary>Enters and stays in key order, then the leaves, each to both colliders' objects.</summary>
+    private void Report()
+    {
+        var last = 0;
+        foreach (var pair in pairs)
+        {
+            while (last < lastPairs.Count && lastPairs[last].Key < pair.Key) last++;
+            var stays = last < lastPairs.Count && lastPairs[last].Key == pair.Key;
+            if (pair.Heard) Send(pair, stays ? ComponentEvents.Kind.TriggerStay : ComponentEvents.Kind.TriggerEnter);
+        }
+        var now = 0;
+        foreach (var pair in lastPairs)
+        {
+            while (now < pairs.Count && pairs[now].Key < pair.Key) now++;
+            var gone = now >= pairs.Count || pairs[now].Key != pair.Key;
+            if (gone && pair.Heard) Send(pair, ComponentEvents.Kind.TriggerExit);
+        }
+    }
+
+    /// <summary>Nothing changed: every pair stays, in key order.</summary>
+    private void ReportStays()
+    {
+        foreach (var pair in pairs)
+            if (pair.Heard) Send(pair, ComponentEvents.Kind.TriggerStay);
+    }
+
+    private static void Send(TriggerPair pair, ComponentEvents.Kind kind)
+    {
+        ComponentEvents.Send(pair.A.SceneObject, kind, pair.B);
+        ComponentEvents.Send(pair.B.SceneObject, kind, pair.A);
+    }
+}

@@ -154,6 +154,19 @@ note "$TMP/ch2.wav" bell 12 0.3
 sox -R -V1 "$TMP/ch1.wav" "$TMP/ch2.wav" "$TMP/chime.wav" fade q 0.005 0.46 0.2
 finish "$TMP/chime.wav" chime.wav
 
+# door_open: a door swinging open, a short friendly creak gliding up.
+wobble "$TMP/do1.wav" 0.42 260 420 0.06 18 1
+gen "$TMP/do2.wav" synth 0.42 brownnoise fade q 0.05 0.42 0.2 lowpass 1200 vol 0.5
+sox -R -V1 -m -v 1 "$TMP/do1.wav" -v 0.5 "$TMP/do2.wav" "$TMP/door_open.wav"
+finish "$TMP/door_open.wav" door_open.wav fade q 0.03 0 0.18 lowpass 3000
+
+# door_close: a door falling shut, a soft wooden thump and a latch click.
+gen "$TMP/dc1.wav" synth 0.3 sine 120:60 fade l 0.003 0.3 0.28
+gen "$TMP/dc2.wav" synth 0.1 brownnoise fade l 0.002 0.1 0.09 lowpass 600
+gen "$TMP/dc3.wav" synth 0.03 sine 1800:1300 fade l 0.001 0.03 0.028 pad 0.12
+sox -R -V1 -m -v 1 "$TMP/dc1.wav" -v 0.7 "$TMP/dc2.wav" -v 0.3 "$TMP/dc3.wav" "$TMP/door_close.wav"
+finish "$TMP/door_close.wav" door_close.wav
+
 # --- music -----------------------------------------------------------------
 # Pitches in semitones from A4: C4=-9 E4=-5 G4=-2 A4=0 B4=2 C5=3 D5=5 E5=7
 # F5=8 F#5=9 G5=10 A5=12 B5=14 C6=15 D6=17; bass C3=-21 D3=-19 E3=-17 G2=-26 A2=-24.

@@ -18,8 +18,8 @@ public class FirstSceneTests
     }
 
     [Theory]
-    [InlineData("1", "build slot 1 is a placeholder")]
-    [InlineData("1.SelectionScene", "build slot 1 is a placeholder")]
+    [InlineData("5", "build slot 5 is a placeholder")]
+    [InlineData("PlaySlot5", "build slot 5 is a placeholder")]
     [InlineData("Attic", "there is no such scene")]
     public void A_scene_that_cannot_be_played_is_refused_with_the_reason(string asked, string reason)
     {

@@ -90,8 +90,8 @@ public sealed class ProgramTests : IDisposable
 
     [Theory]
     [InlineData("--headless", "--scene", "99")]
-    [InlineData("--headless", "--scene", "1")]
-    [InlineData("--headless", "--scene", "1.SelectionScene")]
+    [InlineData("--headless", "--scene", "5")]
+    [InlineData("--headless", "--scene", "PlaySlot5")]
     [InlineData("--headless", "--fly")]
     [InlineData("--headless", "--dump", "{folder}", "--log", "{log}")] // the menu writes log lines before the dump fails
     [InlineData("--headless", "--log", "{folder}")]

@@ -70,5 +70,17 @@ public sealed partial class StateSaverAndLoader
         return (stored - 1) % looks + 1;
     }
 
-    private void PlaceCharactersAgain() { }
+    private readonly List<CharacterManager> characters = new();
+
+    /// <summary>The characters in the listed areas take their seated or standing pose again, area by area.</summary>
+    private void PlaceCharactersAgain()
+    {
+        foreach (var area in arrayOfPlacingObjectsToRefresh)
+        {
+            if (area is null || area.IsDestroyed) continue;
+            characters.Clear();
+            area.SceneObject.GetComponentsInChildren(characters);
+            foreach (var character in characters) character.InteractedWith();
+        }
+    }
 }

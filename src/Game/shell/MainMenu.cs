@@ -45,7 +45,7 @@ public sealed class MainMenu : Component, IUpdatable
 
     public void Update()
     {
-        if (!Engine.Input.GetKeyUp(Key.Escape) || !check || Policy is { ActiveSelf: true }) return;
+        if (!Engine.Input.GetKeyUp(Key.Escape) || !check || Policy is { ActiveSelf: true } || parentalGate is { IsOpen: true }) return;
         Engine.Log.Info("upadate");
         check = false;
         box?.SetActive(true);

@@ -79,7 +79,7 @@ public sealed class BadFileTests : IDisposable
         Assert.Equal(new Vector3(-5.7f, -2.8f, 0f), RestoreRoundTripTests.Round(room.Teddy.Transform.Position));
         var line = Assert.Single(room.Engine.Log.Lines, l => l.Level == LogLevel.Warning);
         Assert.Contains("1 x positions stored, 3 in the scene", line.Text);
-        Assert.Contains("4 hierarchy entries stored, 6 in the scene", line.Text);
+        Assert.Contains("4 hierarchy entries stored, 7 in the scene", line.Text);
     }
 
     [Fact]

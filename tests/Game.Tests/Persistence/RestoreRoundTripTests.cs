@@ -70,9 +70,9 @@ public sealed class RestoreRoundTripTests : IDisposable
 
         Assert.True(room.Engine.Log.Contains("State is Saving,..."));
         Assert.True(SceneStateFile.TryLoad(room.FilePath, out var data, out _));
-        // The apple hangs under the first point (entry 3); the points' shelf is not listed.
-        Assert.Equal([3, -1, -1, -1, -1, -1], data!.arrayOfStructure.Select(e => e.parentIndex));
-        Assert.Equal([0, 1, 2, 3, 4, 5], data.arrayOfStructure.Select(e => e.childIndex));
+        // The apple hangs under the first point (entry 3), the points under the shelf (entry 6).
+        Assert.Equal([3, -1, -1, 6, 6, 6, -1], data!.arrayOfStructure.Select(e => e.parentIndex));
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6], data.arrayOfStructure.Select(e => e.childIndex));
         Assert.Equal(new string?[] { "Default", "Default", "Default" }, data.arrayOfSortingLayerName);
     }
 

@@ -16,13 +16,15 @@ public sealed class SavedRoom : IDisposable
 {
     public const string SceneName = "SavedRoom";
 
-    public SavedRoom(string? dataFolder = null)
+    /// <param name="withContent">Opens the game's content folder too, for templates and clips.</param>
+    public SavedRoom(string? dataFolder = null, bool withContent = false)
     {
         ResetSharedState();
         Engine = new Engine { CatchComponentExceptions = false };
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "tumbletown-tests", Guid.NewGuid().ToString("N"));
         Engine.Storage.PersistentDataPath = DataFolder;
         Engine.Content.RegisterComponentAssembly(GameAssembly.Get());
+        if (withContent) Engine.Content.Open(RepoPaths.Content);
         Engine.Scenes.Builders.Add(SceneName, Build);
         Driver = new TestDriver(Engine);
     }
@@ -137,7 +139,7 @@ public sealed class SavedRoom : IDisposable
         Saver = saverObject.AddComponent<StateSaverAndLoader>();
         Saver.arrayOfObjectStateToSave = [Apple, Ball, Teddy];
         Saver.arrayOfPlacingObjectsToRefresh = [Shelf];
-        Saver.arrayOfAllObjects = [Apple.Transform, Ball.Transform, Teddy.Transform, ShelfPoint(0), ShelfPoint(1), ShelfPoint(2)];
+        Saver.arrayOfAllObjects = [Apple.Transform, Ball.Transform, Teddy.Transform, ShelfPoint(0), ShelfPoint(1), ShelfPoint(2), Shelf.Transform];
         Extra?.Invoke(this, scene);
     }
 

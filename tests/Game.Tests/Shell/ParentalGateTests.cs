@@ -80,6 +80,15 @@ public sealed class ParentalGateTests : IDisposable
         Assert.Contains(stage.Log.Lines, l => l.Level == Platform.LogLevel.Warning && l.Text.StartsWith("Link not opened"));
     }
 
+    [Fact]
+    public void Escape_while_the_gate_is_open_does_not_bring_the_exit_prompt_behind_it()
+    {
+        stage.TapOn("Canvas/Rate").Escape();
+
+        Assert.False(stage.Find("Canvas/Box").ActiveSelf);
+        Assert.True(Gate.IsOpen);
+    }
+
     [Theory]
     [InlineData(0, "zero")]
     [InlineData(13, "thirteen")]

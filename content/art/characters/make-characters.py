@@ -133,6 +133,18 @@ def arm(c, s):
                f'    <circle cx="{w / 2}" cy="{h - hand_r - 2}" r="{hand_r}" fill="url(#skin)"/>\n  </g>\n')
 
 
+def arm_mesh(who, c, s):
+    """The arm bends at the elbow: a strip of cells whose joints (shoulder, elbow, wrist) match the template's bones."""
+    shape = "kid" if s is KID else "adult"
+    j = JOINTS[shape]
+    x, shoulder = s["arm_w"] / 2, 8
+    elbow = shoulder - j["elbow"] * 100
+    wrist = elbow - j["wrist"] * 100
+    return (f'// The {who}\'s arm bends at the elbow (written by make-characters.py).\n'
+            f'{{ "picture": "art/characters/{who}/arm.svg", "columns": 1, "rows": 16,\n'
+            f'  "joints": [ [{x:g}, {shoulder}], [{x:g}, {elbow:g}], [{x:g}, {wrist:g}] ], "blend": 10 }}\n')
+
+
 def dress(c, s, d):
     name, fill, light, line, pattern = d
     w, h, hips = s["dress_w"], s["dress_h"], s["dress_hips"]
@@ -210,6 +222,7 @@ def main():
         write(folder, "body.svg", body(c, s))
         write(folder, "legs.svg", legs(c, s))
         write(folder, "arm.svg", arm(c, s))
+        write(folder, "arm.mesh.json", arm_mesh(who, c, s))
         for i, d in enumerate(DRESSES):
             write(folder, f"dress_{i}.svg", dress(c, s, d))
     for i, sh in enumerate(SHOES):
@@ -258,7 +271,8 @@ def arm_node(root, side, shape, j):
             "children": [{"name": "Hold"}]}
     wrist = {"name": f"{side}Arm_3", "position": [0, j["wrist"]], "children": [hand] + gloves}
     return {"name": f"{side}Arm_2", "position": [sign * j["shoulder"][0], j["shoulder"][1]],
-            "components": [mesh(f"art/characters/{{who}}/arm.svg", ORDER["arms"])],
+            "components": [dict(mesh(f"art/characters/{{who}}/arm.svg", ORDER["arms"]), mesh="art/characters/{who}/arm.mesh.json",
+                                bones=[{"ref": arm_path}, {"ref": f"{arm_path}/{side}Elbow"}, {"ref": f"{arm_path}/{side}Elbow/{side}Arm_3"}])],
             "children": [{"name": f"{side}Elbow", "position": [0, j["elbow"]], "children": [wrist]}]}
 
 

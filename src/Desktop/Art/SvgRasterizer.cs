@@ -19,8 +19,7 @@ public static class SvgRasterizer
     {
         scale = FittedScale(svg.Info.Size.X, svg.Info.Size.Y, scale);
         using var document = new SKSvg();
-        using var stream = new MemoryStream(svg.Safe, writable: false);
-        var picture = document.Load(stream) ?? throw new FormatException("the picture could not be drawn");
+        var picture = Load(document, svg.Safe);
         var (left, top, artWidth, artHeight) = ArtBounds(picture.CullRect, svg.Info.Size.X, svg.Info.Size.Y);
         var width = Math.Max(1, (int)MathF.Ceiling(svg.Info.Size.X * scale));
         var height = Math.Max(1, (int)MathF.Ceiling(svg.Info.Size.Y * scale));
@@ -35,6 +34,23 @@ public static class SvgRasterizer
             canvas.Flush();
         }
         return new RasterPicture(width, height, scale, bitmap.Bytes);
+    }
+
+    /// <summary>
+    /// The library's picture of the checked SVG. The library throws whatever it meets on a picture it cannot make
+    /// sense of (a null reference, an index out of range); any of it means this one picture cannot be drawn.
+    /// </summary>
+    private static SKPicture Load(SKSvg document, byte[] svg)
+    {
+        try
+        {
+            using var stream = new MemoryStream(svg, writable: false);
+            return document.Load(stream) ?? throw new FormatException("the picture could not be drawn");
+        }
+        catch (Exception e) when (e is not (FormatException or OutOfMemoryException or InsufficientExecutionStackException))
+        {
+            throw new FormatException($"the picture could not be drawn: {e.GetType().Name}: {e.Message}", e);
+        }
     }
 
     /// <summary>The scale a picture of this many art pixels is drawn at when <paramref name="wanted"/> is asked for.</summary>

@@ -90,15 +90,25 @@ public abstract class HouseAdNetwork : Component, IUpdatable
 
     protected void Log(string line) => Engine.Log.Info("House ads: " + line);
 
+    /// <summary>Runs what is due, in the order it was asked for; what it asks for in turn waits its own latency.</summary>
     private void RunDue()
     {
         if (later.Count == 0) return;
         var now = Engine.Time.Elapsed;
+        var kept = 0;
         for (var i = 0; i < later.Count; i++)
+        {
             if (later[i].At <= now) dueNow.Add(later[i].Act);
-        if (dueNow.Count == 0) return;
-        later.RemoveAll(entry => entry.At <= now);
-        foreach (var act in dueNow) act();
-        dueNow.Clear();
+            else later[kept++] = later[i];
+        }
+        later.RemoveRange(kept, later.Count - kept);
+        try
+        {
+            for (var i = 0; i < dueNow.Count; i++) dueNow[i]();
+        }
+        finally
+        {
+            dueNow.Clear();
+        }
     }
 }

@@ -8,7 +8,7 @@ namespace Tumbletown.Platform;
 /// transform's full 3D matrix and then seen from the front (its x and y), so a sprite turned about Y
 /// draws narrower, like a door swinging open.
 /// </summary>
-internal sealed class SpriteGeometry
+internal sealed class SpriteGeometry : IShapeGeometry
 {
     private readonly SpriteQuad[] quads = new SpriteQuad[9];
     private readonly float[] xs = new float[4];

@@ -68,5 +68,9 @@ public sealed class SpriteRenderer : SpriteShapeRenderer, ITinted
         if (drawMode != SpriteDrawMode.Simple && size == Vector2.Zero && sprite is not null) size = sprite.Size;
     }
 
-    private protected override void Refresh(SpriteGeometry geometry) => geometry.Refresh(Transform, sprite, Size, drawMode != SpriteDrawMode.Simple, flipX, flipY);
+    private protected override IShapeGeometry Refresh(SpriteGeometry geometry)
+    {
+        geometry.Refresh(Transform, sprite, Size, drawMode != SpriteDrawMode.Simple, flipX, flipY);
+        return geometry;
+    }
 }

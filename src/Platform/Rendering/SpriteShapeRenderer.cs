@@ -14,34 +14,16 @@ public abstract class SpriteShapeRenderer : Renderer
     }
 
     /// <summary>The world-space quads to draw, back to front: none without a sprite, one, or up to nine when sliced.</summary>
-    public ReadOnlySpan<SpriteQuad> Quads
-    {
-        get
-        {
-            Refresh(geometry);
-            return geometry.Quads;
-        }
-    }
+    public ReadOnlySpan<SpriteQuad> Quads => Refresh(geometry).Quads;
 
-    public override Bounds Bounds
-    {
-        get
-        {
-            Refresh(geometry);
-            return geometry.WorldBounds;
-        }
-    }
+    public override Bounds Bounds => Refresh(geometry).WorldBounds;
 
     /// <summary>The drawn rectangle in the object's own space (flips included), z = 0: what a fitted box collider covers.</summary>
-    public Bounds LocalBounds
-    {
-        get
-        {
-            Refresh(geometry);
-            return geometry.LocalBounds;
-        }
-    }
+    public Bounds LocalBounds => Refresh(geometry).LocalBounds;
 
-    /// <summary>Hands the current sprite and drawing settings to <paramref name="geometry"/>, which rebuilds only on change.</summary>
-    private protected abstract void Refresh(SpriteGeometry geometry);
+    /// <summary>
+    /// Brings what is drawn up to date, rebuilding only on change: hands the current sprite and drawing
+    /// settings to <paramref name="geometry"/> and returns it, or returns a geometry of the renderer's own.
+    /// </summary>
+    private protected abstract IShapeGeometry Refresh(SpriteGeometry geometry);
 }

@@ -12,6 +12,8 @@ namespace Tumbletown.Platform;
 /// </summary>
 public static class SvgInspector
 {
+    private const string SvgNamespace = "http://www.w3.org/2000/svg";
+
     private static readonly XmlReaderSettings ReaderSettings = new()
     {
         DtdProcessing = DtdProcessing.Ignore,
@@ -98,6 +100,7 @@ public static class SvgInspector
     private sealed class Pass(string name)
     {
         private readonly List<string> outside = new();
+        private readonly SvgUseCount uses = new();
         private readonly List<(string Prefix, string Name, string Ns, string Value)> kept = new();
         private int elements;
         private int droppedFrom = -1;
@@ -126,6 +129,16 @@ public static class SvgInspector
                 }
             }
             if (info is null) throw new FormatException($"{name} is not an SVG picture");
+            if (uses.Total(SvgLimits.MaxDrawnElements, name) > SvgLimits.MaxDrawnElements)
+                throw new FormatException($"{name} draws more than the {SvgLimits.MaxDrawnElements} elements a picture may draw once its <use> copies are counted");
+        }
+
+        /// <summary>The id a &lt;use&gt; draws ("#a" gives "a"), or null when it draws nothing of this picture.</summary>
+        private static string? LocalTarget(XmlReader reader)
+        {
+            var href = reader.GetAttribute("href") ?? reader.GetAttribute("href", "http://www.w3.org/1999/xlink");
+            var r = href?.Trim();
+            return r is { Length: > 1 } && r[0] == '#' ? r[1..] : null;
         }
 
         private void StartElement(XmlReader reader, XmlWriter writer)
@@ -135,6 +148,8 @@ public static class SvgInspector
             if (reader.Depth + 1 > SvgLimits.MaxDepth)
                 throw new FormatException($"{name} nests elements deeper than the {SvgLimits.MaxDepth} levels a picture may have (line {LineOf(reader)})");
             if (info is null) Root(reader);
+            uses.Open(reader.GetAttribute("id"), reader.LocalName == "use" ? LocalTarget(reader) : null);
+            if (reader.IsEmptyElement) uses.Close();
             if (style is not null) throw new FormatException($"{name}: a <style> holds an element (line {LineOf(reader)})");
             var dropElement = ReadAttributes(reader);
             if (droppedFrom >= 0) return;
@@ -156,6 +171,7 @@ public static class SvgInspector
 
         private void EndElement(XmlReader reader, XmlWriter writer)
         {
+            uses.Close();
             if (droppedFrom >= 0)
             {
                 if (reader.Depth == droppedFrom) droppedFrom = -1;
@@ -240,6 +256,8 @@ public static class SvgInspector
         private void Root(XmlReader reader)
         {
             if (reader.LocalName != "svg") throw new FormatException($"{name} is not an SVG picture (its root is <{Cut(reader.Name)}>)");
+            if (reader.NamespaceURI != SvgNamespace)
+                throw new FormatException($"{name} is not an SVG picture: its root is not in the SVG namespace (xmlns=\"{SvgNamespace}\")");
             info = SvgPictureSize.FromRoot(reader.GetAttribute, name);
         }
 

@@ -19,6 +19,9 @@ public static class SvgLimits
     /// <summary>Elements in one picture.</summary>
     public const int MaxElements = 50_000;
 
+    /// <summary>Elements drawn once every &lt;use&gt; is expanded (an upper bound: uses in definitions count too).</summary>
+    public const long MaxDrawnElements = 200_000;
+
     /// <summary>Elements inside elements, the root being depth 1.</summary>
     public const int MaxDepth = 64;
 

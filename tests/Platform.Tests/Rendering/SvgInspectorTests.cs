@@ -18,12 +18,17 @@ public sealed class SvgInspectorTests
         { "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\" viewBox=\"0 0 0 4\"/>", "the viewBox's width and height must be above 0" },
         { "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\" data-pivot=\"0.5 Infinity\"/>", "data-pivot: \"Infinity\" is not a finite number" },
         { "<html width=\"10\" height=\"10\"/>", "is not an SVG picture (its root is <html>)" },
+        { "<svg xmlns=\"http://www.w3.org/2000\" width=\"10\" height=\"10\"/>", "its root is not in the SVG namespace" },
+        { "<svg width=\"10\" height=\"10\"/>", "its root is not in the SVG namespace" },
         { "not xml at all", "is not a well-formed SVG picture" },
         { "", "is not a well-formed SVG picture" },
         { LaughingEntities(), "is not a well-formed SVG picture: Reference to undeclared entity 'lol9'" },
         { Open + Repeat("<g>", 100_000) + Repeat("</g>", 100_000) + "</svg>", "nests elements deeper than the 64 levels a picture may have" },
         { Open + Repeat("<rect/>", 60_000) + "</svg>", "has more than the 50000 elements a picture may have" },
         { Open + "<style><rect/></style></svg>", "a <style> holds an element" },
+        { DoublingUses(24), "draws more than the 200000 elements a picture may draw once its <use> copies are counted" },
+        { Open + "<g id=\"a\"><rect/><use href=\"#a\"/></g></svg>", "<use href=\"#a\"> draws an element that holds it" },
+        { Open + "<g id=\"a\"><use xlink:href=\"#b\"/></g><g id=\"b\"><use href=\"#a\"/></g></svg>", "draws an element that holds it" },
     };
 
     [Theory]
@@ -114,6 +119,24 @@ public sealed class SvgInspectorTests
             Assert.Empty(svg.OutsideReferences);
             Assert.True(new FileInfo(file).Length * 10 < SvgLimits.MaxFileBytes, file);
         }
+    }
+
+    [Fact]
+    public void Uses_that_copy_within_the_limit_are_fine_and_a_use_of_a_missing_id_draws_nothing()
+    {
+        var picture = DoublingUses(12).Replace("</svg>", "<use href=\"#nowhere\"/></svg>");
+
+        var svg = SvgInspector.Inspect(Encoding.UTF8.GetBytes(picture), "art/a.svg");
+
+        Assert.Empty(svg.OutsideReferences);
+    }
+
+    /// <summary>Each group draws two copies of the one before: 2^levels rectangles from a few hundred bytes.</summary>
+    private static string DoublingUses(int levels)
+    {
+        var doc = new StringBuilder(Open + "<defs><rect id=\"l0\" width=\"1\" height=\"1\"/>");
+        for (var i = 1; i <= levels; i++) doc.Append($"<g id=\"l{i}\"><use href=\"#l{i - 1}\"/><use href=\"#l{i - 1}\" x=\"1\"/></g>");
+        return doc + $"</defs><use href=\"#l{levels}\"/></svg>";
     }
 
     private static string Repeat(string text, int times) => new StringBuilder(text.Length * times).Insert(0, text, times).ToString();

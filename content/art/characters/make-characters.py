@@ -301,7 +301,7 @@ def template(who, name, shape, worn_dress):
             "components": [
                 {"type": "BoxCollider2D", "size": size, "offset": offset},
                 {"type": "Animator", "controller": f"animations/characters/{shape}/{shape.capitalize()}.controller.json"},
-                {"type": "PlacingObjectData", "objectForReference_SMI": {"ref": f"{name}/SpriteMeshes/Body"},
+                {"type": "PlacingObjectData", "objectForReference_SMI": {"ref": f"{name}/SpriteMeshes/Body/Head"},
                  "arrayOfPoints": [{"ref": f"{name}/Lap"}], "arrayOfObjectPlacedSounds": ["sounds/chime.wav"]},
                 {"type": "CharacterManager", "AutoGetParts": True, "tappingSound": "sounds/pickup.wav",
                  "currentDressNumber": worn_dress,

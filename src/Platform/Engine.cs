@@ -45,6 +45,11 @@ public sealed partial class Engine
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>Grows when any object changes parent or place among its siblings (what follows the hierarchy caches by it).</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     internal Destroyer Destroyer { get; }
 
     /// <summary>

@@ -142,7 +142,7 @@ public sealed class Transform : Component
             localPosition = parent is null ? worldPosition : Vector3.Transform(worldPosition, parent.WorldToLocal);
         }
         MarkDirty();
-        SceneObject.Scene.Engine.hierarchyChanges++;
+        SceneObject.Scene.Engine.HierarchyChanged();
         SceneObject.Scene.Lifecycle.OnParentChanged(SceneObject);
     }
 
@@ -153,7 +153,7 @@ public sealed class Transform : Component
         var list = parent is null ? SceneObject.Scene.rootTransforms : parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        SceneObject.Scene.Engine.hierarchyChanges++;
+        SceneObject.Scene.Engine.HierarchyChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

@@ -34,9 +34,6 @@ public sealed class GameWindow : IDisposable
     /// <summary>Raised once, when the first frame is on the screen.</summary>
     public event Action? FirstFrameDrawn;
 
-    /// <summary>True when sound reaches a sound card.</summary>
-    public bool HasSound => audio is not null;
-
     public void Open(Engine engine)
     {
         var flags = ConfigFlags.ResizableWindow;

@@ -18,14 +18,7 @@ public sealed class HouseNimboNetwork : HouseAdNetwork, INimboAds
     /// <summary>Pictures for the medium rectangle.</summary>
     public Sprite[] rectangleCreatives = [];
 
-    /// <summary>True once <see cref="Initialize"/> was asked.</summary>
-    public bool IsStarting { get; private set; }
-
-    public void Initialize(Action initialized)
-    {
-        IsStarting = true;
-        AfterLatency(initialized);
-    }
+    public void Initialize(Action initialized) => AfterLatency(initialized);
 
     public void LoadInterstitial(string unitId, AdRequest request, Action<INimboInterstitial?, AdError?> loaded) =>
         AfterLatency(() =>

@@ -100,7 +100,7 @@ public sealed partial class CameraController : Component, ILateUpdatable
     {
         StopGliding();
         if (Engine.UI.IsPointerOverUI() || Engine.UI.SelectedObject is not null || stop) return;
-        TouchStartingPosition = PointerOnScreen();
+        TouchStartingPosition = Engine.Input.MouseScreenPoint;
         CameraStartingPostion = Transform.Position;
         onTouchMove = true;
         StartTrackingSpeed();
@@ -115,7 +115,7 @@ public sealed partial class CameraController : Component, ILateUpdatable
     private void MoveScroll()
     {
         if (stop || myCamera is null) return;
-        currentTouchPosition = PointerOnScreen();
+        currentTouchPosition = Engine.Input.MouseScreenPoint;
         var travel = myCamera.ScreenToWorldPoint(currentTouchPosition) - myCamera.ScreenToWorldPoint(TouchStartingPosition);
         PlaceAt(CameraStartingPostion.X - travel.X);
         TrackSpeed();
@@ -128,11 +128,5 @@ public sealed partial class CameraController : Component, ILateUpdatable
         else if (x > maximum_CameraX) x = maximum_CameraX;
         Transform.Position = new Vector3(x, Transform.Position.Y, CameraZ);
         return x;
-    }
-
-    private Vector3 PointerOnScreen()
-    {
-        var pointer = Engine.Input.MousePosition;
-        return new Vector3(pointer.X, pointer.Y, 0f);
     }
 }

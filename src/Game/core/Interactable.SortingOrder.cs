@@ -4,8 +4,8 @@ namespace Tumbletown.Game;
 
 public partial class Interactable
 {
-    private readonly List<SpriteRenderer> spriteParts = new();
-    private readonly List<SpriteMeshRenderer> meshParts = new();
+    /// <summary>The drawn parts: sprites and sprite-mesh parts alike, found in one walk.</summary>
+    private readonly List<SpriteShapeRenderer> drawnParts = new();
 
     /// <summary>The lowest sorting order among all the object's drawn parts, inactive ones included.</summary>
     public int GetLowesetSortingOrder() => FoldSortingOrders(Math.Min);
@@ -17,8 +17,11 @@ public partial class Interactable
     public void ChangeMySortingOrderAccordingToPlace(int l, string sortingOrderLayer)
     {
         var shift = l - GetLowesetSortingOrder();
-        ShiftParts(spriteParts, shift, sortingOrderLayer);
-        ShiftParts(meshParts, shift, sortingOrderLayer);
+        foreach (var part in drawnParts)
+        {
+            part.SortingLayerName = sortingOrderLayer;
+            part.SortingOrder += shift;
+        }
     }
 
     /// <summary>
@@ -43,27 +46,15 @@ public partial class Interactable
     private int FoldSortingOrders(Func<int, int, int> pick)
     {
         CollectParts();
-        if (spriteParts.Count == 0 && meshParts.Count == 0) return 0;
-        var result = spriteParts.Count > 0 ? spriteParts[0].SortingOrder : meshParts[0].SortingOrder;
-        foreach (var part in spriteParts) result = pick(result, part.SortingOrder);
-        foreach (var part in meshParts) result = pick(result, part.SortingOrder);
+        if (drawnParts.Count == 0) return 0;
+        var result = drawnParts[0].SortingOrder;
+        foreach (var part in drawnParts) result = pick(result, part.SortingOrder);
         return result;
-    }
-
-    private static void ShiftParts<T>(List<T> parts, int shift, string layer) where T : Renderer
-    {
-        foreach (var part in parts)
-        {
-            part.SortingLayerName = layer;
-            part.SortingOrder += shift;
-        }
     }
 
     private void CollectParts()
     {
-        spriteParts.Clear();
-        meshParts.Clear();
-        SceneObject.GetComponentsInChildren(spriteParts, includeInactive: true);
-        SceneObject.GetComponentsInChildren(meshParts, includeInactive: true);
+        drawnParts.Clear();
+        SceneObject.GetComponentsInChildren(drawnParts, includeInactive: true);
     }
 }

@@ -14,6 +14,8 @@ public sealed partial class ItemMover
     {
         if (useScalingEffect || !hasStartScale) return;
         var y = objectToScale.Position.Y;
+        // Written as "add the top limit, then take it away" rather than plain y on purpose: in floats the two differ
+        // in the last bits, and the sizes must come out exactly as they always have.
         float t = ((TopYLimit + y) - TopYLimit) / BottomYLimit;
         t = Math.Clamp(t, 0f, 1f);
         float s = currentScale + (maxScaling - currentScale) * t;

@@ -60,8 +60,7 @@ public sealed partial class ItemMover : Component
     private int earlyReleases;
 
     private readonly List<Collider2D> underFinger = new();
-    private readonly List<SpriteRenderer> spriteParts = new();
-    private readonly List<SpriteMeshRenderer> meshParts = new();
+    private readonly List<SpriteShapeRenderer> drawnParts = new();
     private readonly List<PlacingObjectData> ownAreas = new();
 
     /// <summary>A new run of the game starts with nothing carried (tests run many in one process).</summary>
@@ -112,7 +111,7 @@ public sealed partial class ItemMover : Component
     {
         var carried = Carried();
         if (carried is null || !fingerHolds || myCamera is null) return;
-        curScreenPoint = PointerOnScreen();
+        curScreenPoint = Engine.Input.MouseScreenPoint;
         curPosition = myCamera.ScreenToWorldPoint(curScreenPoint) + offset;
         var cameraY = myCamera.Transform.Position.Y;
         curPosition.Y = Math.Clamp(curPosition.Y, cameraY - screenMaxHeight, cameraY + screenMaxHeight);
@@ -167,7 +166,7 @@ public sealed partial class ItemMover : Component
         previousPosition = t.Position;
         item.StartAction();
         MoveActivePartsToDragLayer(item.SceneObject);
-        offset = t.Position - myCamera!.ScreenToWorldPoint(PointerOnScreen());
+        offset = t.Position - myCamera!.ScreenToWorldPoint(Engine.Input.MouseScreenPoint);
         SetOwnAreasEnabled(item.SceneObject, false);
         if (item.isAllowToChangeAnimation) AnimatorStates.PlayFirstClip(item.GetComponent<Animator>());
         item.StopLoopSound();
@@ -242,17 +241,9 @@ public sealed partial class ItemMover : Component
 
     private void MoveActivePartsToDragLayer(SceneObject obj)
     {
-        spriteParts.Clear();
-        meshParts.Clear();
-        obj.GetComponentsInChildren(spriteParts);
-        obj.GetComponentsInChildren(meshParts);
-        MoveToDragLayer(spriteParts);
-        MoveToDragLayer(meshParts);
-    }
-
-    private static void MoveToDragLayer<T>(List<T> parts) where T : Renderer
-    {
-        foreach (var part in parts) part.SortingLayerName = DragSortingLayer;
+        drawnParts.Clear();
+        obj.GetComponentsInChildren(drawnParts);
+        foreach (var part in drawnParts) part.SortingLayerName = DragSortingLayer;
     }
 
     /// <summary>Switches the colliders of the drop areas an object carries (its own and its descendants').</summary>
@@ -262,11 +253,5 @@ public sealed partial class ItemMover : Component
         obj.GetComponentsInChildren(ownAreas, includeInactive: true);
         foreach (var area in ownAreas)
             if (area.myCollider2D is not null) area.myCollider2D.Enabled = enabled;
-    }
-
-    private Vector3 PointerOnScreen()
-    {
-        var pointer = Engine.Input.MousePosition;
-        return new Vector3(pointer.X, pointer.Y, 0f);
     }
 }

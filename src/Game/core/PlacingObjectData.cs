@@ -70,6 +70,7 @@ public sealed class PlacingObjectData : Component
     protected override void OnEnable()
     {
         if (isAutoGet) arrayOfPoints = CollectDirectChildren();
+        // Read for what reading does: the order is taken from the reference renderer and kept from now on.
         if (!isManualMode) _ = getSortingOrderToPlace;
     }
 

@@ -30,13 +30,6 @@ public static class ContentJson
         }
     }
 
-    /// <summary>Parses JSON text (tests and tools).</summary>
-    public static JsonDocument ParseText(string json, string file)
-    {
-        try { return JsonDocument.Parse(json, Options); }
-        catch (JsonException e) { throw new ContentException(file, "", "invalid JSON: " + FirstSentence(e.Message), e); }
-    }
-
     public static void RequireObject(JsonElement element, string file, string where, string what)
     {
         if (element.ValueKind != JsonValueKind.Object)

@@ -28,8 +28,6 @@ internal sealed class ObjectTreeBuilder
         ctx = new ReadContext(content, file, new ObjectLocator(roots));
     }
 
-    public IReadOnlyList<SceneObject> Roots => roots;
-
     /// <summary>The object being read when something went wrong.</summary>
     public string CurrentPath => ctx.ObjectPath;
 

@@ -39,6 +39,9 @@ public sealed class Input
     /// <summary>The pointer position in screen pixels (origin bottom-left).</summary>
     public Vector2 MousePosition => current.MousePosition;
 
+    /// <summary>The pointer as a screen point (z 0), ready for <see cref="Camera.ScreenToWorldPoint"/>.</summary>
+    public Vector3 MouseScreenPoint => new(current.MousePosition, 0f);
+
     /// <summary>True in the frame the button went down (0 primary, 1 secondary, 2 middle).</summary>
     public bool GetMouseButtonDown(int button) => current.IsMouseButtonDown(button) && !previous.IsMouseButtonDown(button);
 

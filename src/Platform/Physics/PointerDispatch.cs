@@ -17,9 +17,6 @@ internal sealed class PointerDispatch
 
     public PointerDispatch(Physics2D physics) => this.physics = physics;
 
-    /// <summary>The collider the pointer pressed and that has not been released yet.</summary>
-    public Collider2D? Pressed => pressed;
-
     public void Run()
     {
         var input = physics.Engine.Input;

@@ -79,15 +79,6 @@ public sealed partial class UISystem
         foreach (var g in drawList) results.Add(g);
     }
 
-    /// <summary>The root canvases in draw order.</summary>
-    public void GetCanvases(List<Canvas> results)
-    {
-        SortCanvases();
-        results.Clear();
-        foreach (var c in canvases)
-            if (IsRoot(c)) results.Add(c);
-    }
-
     /// <summary>How many times the UI has been laid out (tests and benchmarks check that it is not redone needlessly).</summary>
     public int LayoutCount { get; private set; }
 
@@ -171,7 +162,7 @@ public sealed partial class UISystem
     /// <summary>Brings the layout and draw list up to date (see the remarks for when that means laying out again).</summary>
     private void Refresh()
     {
-        var key = new LayoutKey(Engine.Time.FrameCount, ScreenSize(), changes, Engine.hierarchyChanges);
+        var key = new LayoutKey(Engine.Time.FrameCount, ScreenSize(), changes, Engine.HierarchyVersion);
         if (key != laidOut)
         {
             LayOutAll();

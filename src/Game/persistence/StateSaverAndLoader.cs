@@ -67,7 +67,12 @@ public sealed partial class StateSaverAndLoader : Component
             if (item is { IsDestroyed: false }) ChangeMySortingOrder(item);
     }
 
-    /// <summary>The first arrangement pass: everything lying in the listed areas is placed once, in order.</summary>
+    /// <summary>
+    /// The first arrangement pass: everything lying in the listed areas is placed once, in order, and snaps
+    /// onto its point. A thing the scene put into an area it does not go into itself (a teddy sitting on the
+    /// sofa's seats, which only characters take) is left where the scene put it: placing it would only throw
+    /// it out of the room's own arrangement.
+    /// </summary>
     private void SettleTheAreasOnce()
     {
         var found = new List<Interactable>();
@@ -76,7 +81,16 @@ public sealed partial class StateSaverAndLoader : Component
             if (area is null || area.IsDestroyed) continue;
             found.Clear();
             area.SceneObject.GetComponentsInChildren(found);
-            foreach (var item in found) item.InteractedWith();
+            var areaCollider = area.GetComponent<Collider2D>();
+            foreach (var item in found)
+                if (Accepts(item, areaCollider)) item.InteractedWith();
         }
+    }
+
+    private static bool Accepts(Interactable item, Collider2D? area)
+    {
+        foreach (var accepted in item.arrayOfAreasToCollideWith)
+            if (accepted is not null && ReferenceEquals(accepted, area)) return true;
+        return false;
     }
 }

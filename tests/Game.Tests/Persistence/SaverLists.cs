@@ -6,7 +6,8 @@ namespace Tumbletown.Game.Tests.Persistence;
 
 /// <summary>
 /// What a play scene's state saver has to list, worked out from the scene as it loads: every thing that can
-/// be carried; every place a thing can hang under (each point, each area without points) with all its
+/// be carried; every place a thing can hang under (each point, each area without points, the character bar's
+/// standing points) with all its
 /// parents up to the scene root, so that nothing a thing hangs under is moved on restore; every dispenser,
 /// switcher and state changer; and the areas where characters sit or stand, for the character pass.
 /// <see cref="Json"/> writes the saver's entry for the scene file.
@@ -51,12 +52,21 @@ public sealed class SaverLists
                     foreach (var point in area.arrayOfPoints)
                         if (point is not null) KeepWithParents(point, keep);
                     break;
+                case CharacterBarController bar:
+                    foreach (var point in StandingPoints(bar)) KeepWithParents(point, keep);
+                    break;
                 case ObjectGenerator generator: Generators.Add(generator); break;
                 case SwitcherObject switcher: Switchers.Add(switcher); break;
                 case StateChangerObject changer: StateChangers.Add(changer); break;
             }
         }
         for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), keep);
+    }
+
+    private static IEnumerable<Transform> StandingPoints(CharacterBarController bar)
+    {
+        if (!bar.isAutoGetStandingPoints) return bar.arrayOfStandingPoints.Where(p => p is not null);
+        return Enumerable.Range(0, bar.Transform.ChildCount).Select(bar.Transform.GetChild);
     }
 
     private void AddCharacterPlaces(CharacterManager character)

@@ -123,10 +123,14 @@ public sealed class StartArrangementTests : IDisposable
             // The cup sits on the shelf's middle point, right over the plate's taken first point.
             cup = SavedRoom.Toy(scene, "Cup", r.ShelfPoint(1).SceneObject, 0f, 0f, 5);
             cup.arrayOfAreasToCollideWith = [plateObject.GetComponent<BoxCollider2D>()!];
-            r.Saver.arrayOfPlacingObjectsToRefresh = [r.Shelf];
         };
-
         room.Enter().Wait(0.5f);
+        Assert.Equal(room.ShelfPoint(1), cup.Transform.Parent); // left where the scene put it: the shelf is not its place
+
+        // Placed again while it still hangs under the shelf's point, as the character pass places what a
+        // restore has put back: the plate's taken first point counts as taken.
+        cup.InteractedWith();
+        room.Wait(0.5f);
 
         Assert.Equal(plate.arrayOfPoints[1], cup.Transform.Parent);
         Assert.Equal(plate.arrayOfPoints[0], bread.Transform.Parent);

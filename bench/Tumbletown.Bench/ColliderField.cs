@@ -15,6 +15,9 @@ internal static class ColliderField
     public const float Height = 20f;
     public const float Density = 0.5f;
 
+    /// <summary>A layer of its own for a third of the colliders (the game's draggable things lie on layer 8 too).</summary>
+    public const int ToyLayer = 8;
+
     public static float WidthFor(int count) => count / (Density * Height);
 
     public static Engine Build(int count, int seed, bool triggers = false)
@@ -26,7 +29,7 @@ internal static class ColliderField
         for (var i = 0; i < count; i++)
         {
             var obj = scene.CreateObject("Collider" + i);
-            obj.Layer = i % 50 == 0 ? PhysicsLayers.IgnoreRaycast : i % 3 == 0 ? PhysicsLayers.InteractableObject : PhysicsLayers.Default;
+            obj.Layer = i % 50 == 0 ? PhysicsLayers.IgnoreRaycast : i % 3 == 0 ? ToyLayer : PhysicsLayers.Default;
             obj.Transform.Position = new Vector3(Next(random, 0, width), Next(random, 0, Height), 0);
             AddShape(obj, i, random).IsTrigger = triggers || i % 4 == 0;
         }

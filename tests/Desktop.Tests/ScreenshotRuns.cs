@@ -40,7 +40,7 @@ internal sealed class ScreenshotRuns : IDisposable
         Directory.CreateDirectory(Path.Combine(content, "scenes"));
         foreach (var shared in new[] { "art", "animations", "sounds", "templates" })
             CopyFolder(Path.Combine(source, shared), Path.Combine(content, shared));
-        foreach (var file in new[] { "sorting-layers.json", "build.json" })
+        foreach (var file in new[] { "sorting-layers.json", "physics-layers.json", "build.json" })
             File.Copy(Path.Combine(source, file), Path.Combine(content, file));
         foreach (var scene in Directory.GetFiles(Path.Combine(source, "scenes")))
             File.Copy(scene, Path.Combine(content, "scenes", Path.GetFileName(scene)));
@@ -66,6 +66,7 @@ internal sealed class ScreenshotRuns : IDisposable
         foreach (var shared in new[] { "art", "animations", "sounds" })
             CopyFolder(Path.Combine(source, shared), Path.Combine(content, shared)); // content follows no link out of its folder
         File.Copy(Path.Combine(source, "sorting-layers.json"), Path.Combine(content, "sorting-layers.json"));
+        File.Copy(Path.Combine(source, "physics-layers.json"), Path.Combine(content, "physics-layers.json"));
         File.WriteAllText(Path.Combine(content, "build.json"), """{ "scenes": [ { "index": 0, "name": "Showcase" } ] }""");
         var scene = File.ReadAllText(Path.Combine(source, "scenes", "Showcase.scene.json"));
         const string list = "\"objects\": [";

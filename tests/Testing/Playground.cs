@@ -38,6 +38,7 @@ public sealed partial class Playground : IDisposable
 
     private Playground()
     {
+        PhysicsLayers.LoadFromContent(RepoPaths.Content);
         Engine = TestScene.NewEngine();
         Engine.Content.RegisterComponentAssembly(GameAssembly.Get());
         Heard = new RecordingAudioDevice();

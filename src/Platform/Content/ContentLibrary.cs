@@ -44,7 +44,7 @@ public sealed class ContentLibrary
     /// <summary>
     /// Reads the build list of the content folder (<paramref name="root"/>, or <see cref="Root"/>), gives it to the
     /// scene manager and lets it load scene files by name and build index; the folder's sorting-layer table
-    /// becomes the one renderers rank by.
+    /// becomes the one renderers rank by, and its physics-layer table names the game's layers.
     /// </summary>
     public void Open(string? root = null)
     {
@@ -54,6 +54,7 @@ public sealed class ContentLibrary
         foreach (var e in BuildList.Entries) names.Add(e.Name);
         Engine.Scenes.SetBuildList(names);
         Engine.Rendering.SortingLayers = SortingLayers.LoadFromContent(Root);
+        PhysicsLayers.LoadFromContent(Root);
         if (source is not null) return;
         source = new ContentSceneSource(this);
         Engine.Scenes.AddSource(source);

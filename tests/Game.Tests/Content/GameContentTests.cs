@@ -91,4 +91,12 @@ public class GameContentTests
         engine.Content.Root = RepoPaths.Content;
         Assert.Throws<ContentException>(() => engine.Content.Load<AudioClip>(path));
     }
+
+    [Fact]
+    public void The_game_names_its_draggable_layer_in_its_own_table()
+    {
+        PhysicsLayers.LoadFromContent(RepoPaths.Content);
+
+        Assert.Equal(8, PhysicsLayers.NameToLayer("InteractableObject"));
+    }
 }

@@ -40,10 +40,10 @@ public class OverlapCircleTests
         s.Box("solid", 0, 0);
         s.Box("trigger", 0, 0, trigger: true);
         s.Box("ignored", 0, 0, layer: PhysicsLayers.IgnoreRaycast);
-        s.Box("interactable", 0, 0, layer: PhysicsLayers.InteractableObject);
+        s.Box("interactable", 0, 0, layer: PhysicsScene.ToyLayer);
 
         Assert.Equal(["solid", "trigger", "interactable"], PhysicsScene.Names(s.Physics.OverlapCircleAll(Vector2.Zero, 0.1f)));
-        Assert.Equal(["interactable"], PhysicsScene.Names(s.Physics.OverlapCircleAll(Vector2.Zero, 0.1f, LayerMask.GetMask("InteractableObject"))));
+        Assert.Equal(["interactable"], PhysicsScene.Names(s.Physics.OverlapCircleAll(Vector2.Zero, 0.1f, LayerMask.GetMask(PhysicsScene.ToyLayerName))));
         Assert.Equal(["ignored"], PhysicsScene.Names(s.Physics.OverlapCircleAll(Vector2.Zero, 0.1f, LayerMask.GetMask("Ignore Raycast"))));
         Assert.Equal(4, s.Physics.OverlapCircleAll(Vector2.Zero, 0.1f, LayerMask.Everything).Length);
     }

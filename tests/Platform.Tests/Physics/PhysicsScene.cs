@@ -6,7 +6,14 @@ namespace Tumbletown.Platform.Tests.Physics;
 /// <summary>A tiny scene built in code to put colliders in, with shorthands for the usual shapes.</summary>
 public sealed class PhysicsScene
 {
+    /// <summary>A layer the tests name themselves (the engine names only its own).</summary>
+    public const int ToyLayer = 8;
+
+    public const string ToyLayerName = "Toys";
+
     private readonly EngineFixture fixture = new();
+
+    static PhysicsScene() => PhysicsLayers.Name(ToyLayer, ToyLayerName);
 
     public Engine Engine => fixture.Engine;
 

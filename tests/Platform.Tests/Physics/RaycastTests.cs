@@ -55,11 +55,11 @@ public class RaycastTests
         s.Box("ignored", 0, -1, layer: PhysicsLayers.IgnoreRaycast);
         s.Box("disabled", 0, -2).Enabled = false;
         s.Box("inactive", 0, -3).SceneObject.SetActive(false);
-        s.Box("interactable", 0, -4, layer: PhysicsLayers.InteractableObject);
+        s.Box("interactable", 0, -4, layer: PhysicsScene.ToyLayer);
         s.Box("plain", 0, -5);
 
         Assert.Equal(["interactable", "plain"], PhysicsScene.Names(s.Physics.RaycastAll(Vector2.Zero, -Vector2.UnitY)));
-        Assert.Equal(["interactable"], PhysicsScene.Names(s.Physics.RaycastAll(Vector2.Zero, -Vector2.UnitY, mask: LayerMask.GetMask("InteractableObject"))));
+        Assert.Equal(["interactable"], PhysicsScene.Names(s.Physics.RaycastAll(Vector2.Zero, -Vector2.UnitY, mask: LayerMask.GetMask(PhysicsScene.ToyLayerName))));
         Assert.Equal(["ignored", "interactable", "plain"], PhysicsScene.Names(s.Physics.RaycastAll(Vector2.Zero, -Vector2.UnitY, mask: LayerMask.Everything)));
     }
 

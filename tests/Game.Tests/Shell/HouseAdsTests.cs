@@ -36,6 +36,34 @@ public sealed class HouseAdsTests
         Assert.Empty(ShownBanners(stage));
     }
 
+    // Where the banner's rectangle sits on the 1200 x 800 screen: its left, bottom, right and top edges.
+    [Theory]
+    [InlineData(AdPosition.Top, AdSizes.Banner, 360, 725, 840, 800)]
+    [InlineData(AdPosition.Bottom, AdSizes.Banner, 360, 0, 840, 75)]
+    [InlineData(AdPosition.TopLeft, AdSizes.Banner, 0, 725, 480, 800)]
+    [InlineData(AdPosition.TopRight, AdSizes.Banner, 720, 725, 1200, 800)]
+    [InlineData(AdPosition.BottomLeft, AdSizes.Banner, 0, 0, 480, 75)]
+    [InlineData(AdPosition.BottomRight, AdSizes.Banner, 720, 0, 1200, 75)]
+    [InlineData(AdPosition.Center, AdSizes.Banner, 360, 362.5f, 840, 437.5f)]
+    [InlineData(AdPosition.Top, AdSizes.SmartBanner, 0, 725, 1200, 800)]
+    [InlineData(AdPosition.Bottom, AdSizes.SmartBanner, 0, 0, 1200, 75)]
+    [InlineData(AdPosition.TopLeft, AdSizes.SmartBanner, 0, 725, 1200, 800)]
+    [InlineData(AdPosition.BottomRight, AdSizes.SmartBanner, 0, 0, 1200, 75)]
+    [InlineData(AdPosition.Center, AdSizes.SmartBanner, 0, 362.5f, 1200, 437.5f)]
+    public void A_banner_sits_at_its_position_in_its_size(AdPosition position, AdSizes size, float left, float bottom, float right, float top)
+    {
+        using var stage = new MenuStage(online: true, setUp: s =>
+        {
+            AdCalls.instance!._bannerPosition1 = position;
+            AdCalls.instance._bannerType = size;
+        }).AfterSplash();
+
+        var banner = Assert.Single(ShownBanners(stage));
+        stage.Engine.UI.Raycast(default);
+        var rect = banner.GetComponent<RectTransformer>()!.ScreenRect;
+        Assert.Equal((left, bottom, right, top), (rect.X, rect.Y, rect.XMax, rect.YMax));
+    }
+
     [Fact]
     public void Offline_nothing_loads_and_a_rewarded_request_fails()
     {

@@ -287,7 +287,7 @@ def template(who, name, shape, worn_dress):
     art = f"art/characters/{who}"
     dresses = wardrobe("Dress", [f"{art}/dress_{i}.svg" for i in range(len(DRESSES))], ORDER["dress"], worn_dress)
     head = {"name": "Head", "position": [0, j["neck"]], "components": [mesh(f"{art}/head.svg", ORDER["head"])],
-            "children": [{"name": "Blink", "active": False, "components": [sprite(f"{art}/blink.svg", ORDER["blink"])]}]}
+            "children": [{"name": "Blink", "components": [dict(sprite(f"{art}/blink.svg", ORDER["blink"]), color="#FFFFFF00")]}]}
     meshes = {"name": "SpriteMeshes", "children": [
         {"name": "Legs", "position": [0, 0.02], "components": [mesh(f"{art}/legs.svg", ORDER["legs"])]},
         foot_node("Left", j), foot_node("Right", j),

@@ -25,7 +25,19 @@ public sealed partial class CharacterManager
         if (stopAnimationEvent) return;
         stopAnimationEvent = true;
         var order = orderNumber == 1 ? GetHighestSortingOrder() + 1 : GetLowesetSortingOrder() - 1;
-        var arm = Transform.Find(MeshesName + "/" + armName)?.SceneObject.GetComponent<SpriteMeshRenderer>();
+        var meshes = ChildNamed(Transform, MeshesName);
+        var arm = meshes is null ? null : ChildNamed(meshes, armName)?.SceneObject.GetComponent<SpriteMeshRenderer>();
         if (arm is not null) arm.SortingOrder = order;
+    }
+
+    /// <summary>The first direct child of that name (looked up without building a path, as animations call this every cycle).</summary>
+    private static Transform? ChildNamed(Transform parent, string name)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.SceneObject.Name == name) return child;
+        }
+        return null;
     }
 }

@@ -67,18 +67,19 @@ public sealed class CharacterTemplateTests : IDisposable
     {
         var girl = Place("Girl", Vector2.Zero);
         var arm = girl.Transform.Find("SpriteMeshes/RightArm_2")!;
-        var blink = girl.Transform.Find("SpriteMeshes/Body/Head/Blink")!.SceneObject;
+        var blink = girl.Transform.Find("SpriteMeshes/Body/Head/Blink")!.SceneObject.GetComponent<SpriteRenderer>()!;
         var blinked = false;
         var highest = 0f;
 
         for (var frame = 0; frame < 4 * 60; frame++)
         {
             play.Frames(1);
-            blinked |= blink.ActiveSelf;
+            blinked |= blink.Color.A > 0.99f;
             highest = Math.Max(highest, arm.LocalEulerAngles.Z);
         }
 
         Assert.True(blinked);
+        Assert.Equal(0f, blink.Color.A); // eyes open again
         Assert.InRange(highest, 100f, 180f);
         Assert.Equal(girl.GetHighestSortingOrder(), CharacterRoom.ArmOf(girl, "RightArm_2").SortingOrder);
         Assert.DoesNotContain(play.Engine.Log.Lines, l => l.Level != LogLevel.Info);

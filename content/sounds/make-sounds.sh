@@ -167,6 +167,44 @@ gen "$TMP/dc3.wav" synth 0.03 sine 1800:1300 fade l 0.001 0.03 0.028 pad 0.12
 sox -R -V1 -m -v 1 "$TMP/dc1.wav" -v 0.7 "$TMP/dc2.wav" -v 0.3 "$TMP/dc3.wav" "$TMP/door_close.wav"
 finish "$TMP/door_close.wav" door_close.wav
 
+# --- the dress-up room ----------------------------------------------------
+
+# dress_on: a soft rustle of cloth with a little sparkle, a character putting something on.
+gen "$TMP/d1.wav" synth 0.32 pinknoise bandpass 1800 1.2o fade h 0.06 0.32 0.22
+gen "$TMP/d2.wav" synth 0.22 pinknoise bandpass 900 1o fade h 0.04 0.22 0.16 pad 0.08
+note "$TMP/d3.wav" bell 19 0.12
+note "$TMP/d4.wav" bell 24 0.22
+sox -R -V1 "$TMP/d3.wav" "$TMP/d4.wav" "$TMP/d34.wav" pad 0.16 fade q 0.002 0.5 0.15
+sox -R -V1 -m -v 0.9 "$TMP/d1.wav" -v 0.6 "$TMP/d2.wav" -v 0.35 "$TMP/d34.wav" "$TMP/dress.wav"
+finish "$TMP/dress.wav" dress_on.wav
+
+# hanger: a wooden hanger knocking on the metal rail, two light clinks.
+gen "$TMP/h1.wav" synth 0.16 sine 2100 sine 3350 fade l 0.001 0.16 0.155
+gen "$TMP/h2.wav" synth 0.02 brownnoise fade l 0.001 0.02 0.018 lowpass 3000
+sox -R -V1 -m -v 0.7 "$TMP/h1.wav" -v 0.6 "$TMP/h2.wav" "$TMP/h12.wav"
+sox -R -V1 "$TMP/h12.wav" "$TMP/h3.wav" vol 0.5 pad 0.1
+sox -R -V1 -m -v 1 "$TMP/h12.wav" -v 1 "$TMP/h3.wav" "$TMP/hanger.wav"
+finish "$TMP/hanger.wav" hanger.wav
+
+# basket: a soft wicker thud with a little creak, clothes going into the laundry basket.
+gen "$TMP/l1.wav" synth 0.2 sine 170:90 fade l 0.003 0.2 0.19
+gen "$TMP/l2.wav" synth 0.18 pinknoise lowpass 900 fade l 0.003 0.18 0.17
+gen "$TMP/l3.wav" synth 0.06 sawtooth 260:220 lowpass 1200 fade q 0.005 0.06 0.04 pad 0.05
+sox -R -V1 -m -v 1 "$TMP/l1.wav" -v 0.7 "$TMP/l2.wav" -v 0.25 "$TMP/l3.wav" "$TMP/basket.wav"
+finish "$TMP/basket.wav" basket.wav
+
+# cloth_drop: a folded garment landing on the floor, a soft flump.
+gen "$TMP/fl1.wav" synth 0.18 pinknoise lowpass 600 fade l 0.005 0.18 0.17
+gen "$TMP/fl2.wav" synth 0.14 sine 110:60 fade l 0.004 0.14 0.13
+sox -R -V1 -m -v 1 "$TMP/fl1.wav" -v 0.5 "$TMP/fl2.wav" "$TMP/flump.wav"
+finish "$TMP/flump.wav" cloth_drop.wav
+
+# slide: the character bar gliding up or down, a gentle airy sweep.
+gen "$TMP/sl1.wav" synth 0.6 pinknoise bandpass 700 2o fade h 0.25 0.6 0.3
+gen "$TMP/sl2.wav" synth 0.6 sine 300:420 vol 0.15 fade h 0.25 0.6 0.3
+sox -R -V1 -m -v 1 "$TMP/sl1.wav" -v 1 "$TMP/sl2.wav" "$TMP/slide.wav"
+finish "$TMP/slide.wav" slide.wav
+
 # --- music -----------------------------------------------------------------
 # Pitches in semitones from A4: C4=-9 E4=-5 G4=-2 A4=0 B4=2 C5=3 D5=5 E5=7
 # F5=8 F#5=9 G5=10 A5=12 B5=14 C6=15 D6=17; bass C3=-21 D3=-19 E3=-17 G2=-26 A2=-24.

@@ -18,14 +18,21 @@ public class FirstSceneTests
     }
 
     [Theory]
-    [InlineData("5", "build slot 5 is a placeholder")]
-    [InlineData("PlaySlot5", "build slot 5 is a placeholder")]
-    [InlineData("Attic", "there is no such scene")]
-    public void A_scene_that_cannot_be_played_is_refused_with_the_reason(string asked, string reason)
+    [InlineData("5", "build slot 5 is a placeholder", true)]
+    [InlineData("PlaySlot5", "build slot 5 is a placeholder", true)]
+    [InlineData("Attic", "there is no such scene", false)]
+    public void A_scene_that_cannot_be_played_is_refused_with_the_reason(string asked, string reason, bool placeholderContent)
     {
-        var engine = DesktopGame.OpenContent(null);
+        var folder = Directory.CreateTempSubdirectory("tumbletown-first-scene");
+        using var cleanUp = new FolderRemoval(folder);
+        var engine = DesktopGame.OpenContent(placeholderContent ? PlaceholderContent.Make(folder.FullName) : null);
 
         var refused = Assert.Throws<ContentException>(() => DesktopGame.FirstScene(engine, asked));
         Assert.EndsWith(reason, refused.Message);
+    }
+
+    private sealed class FolderRemoval(DirectoryInfo folder) : IDisposable
+    {
+        public void Dispose() => folder.Delete(true);
     }
 }

@@ -90,8 +90,8 @@ public sealed class ProgramTests : IDisposable
 
     [Theory]
     [InlineData("--headless", "--scene", "99")]
-    [InlineData("--headless", "--scene", "5")]
-    [InlineData("--headless", "--scene", "PlaySlot5")]
+    [InlineData("--headless", "--scene", "5", "--content", "{placeholders}")]
+    [InlineData("--headless", "--scene", "PlaySlot5", "--content", "{placeholders}")]
     [InlineData("--headless", "--fly")]
     [InlineData("--headless", "--dump", "{folder}", "--log", "{log}")] // the menu writes log lines before the dump fails
     [InlineData("--headless", "--log", "{folder}")]
@@ -103,8 +103,15 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--data-dir", "")]
     public void A_run_that_cannot_start_says_why_and_fails(params string[] args)
     {
-        var withFolder = args.Select(a => a == "{folder}" ? folder : a == "{log}" ? Path.Combine(folder, "run.log") : a);
-        var result = TumbletownProgram.Run([.. withFolder, "--content", RepoPaths.Content, "--data-dir", folder]);
+        var withFolder = args.Select(a => a switch
+        {
+            "{folder}" => folder,
+            "{log}" => Path.Combine(folder, "run.log"),
+            "{placeholders}" => PlaceholderContent.Make(folder),
+            _ => a,
+        }).ToArray();
+        string[] content = withFolder.Contains("--content") ? [] : ["--content", RepoPaths.Content];
+        var result = TumbletownProgram.Run([.. withFolder, .. content, "--data-dir", folder]);
 
         Assert.NotEqual(0, result.ExitCode);
         Assert.StartsWith("tumbletown: ", result.Errors);

@@ -29,17 +29,6 @@ public sealed partial class CharacterBarController : Component
     [RunOnApplicationStart]
     private static void StartFresh() => instance = null;
 
-    private const string BarSortingLayer = "Character_Layer";
-
-    private readonly List<SpriteRenderer> barSprites = new();
-    private readonly List<SpriteMeshRenderer> barMeshes = new();
-
-    protected override void Start()
-    {
-        TakeStandingPointsFromChildren();
-        DrawOnTheBarLayer();
-    }
-
     /// <summary>With <see cref="isAutoGetStandingPoints"/>, the standing points are the bar's direct children, in order.</summary>
     private void TakeStandingPointsFromChildren()
     {
@@ -47,15 +36,6 @@ public sealed partial class CharacterBarController : Component
         var points = new Transform[Transform.ChildCount];
         for (var i = 0; i < points.Length; i++) points[i] = Transform.GetChild(i);
         arrayOfStandingPoints = points;
-    }
-
-    /// <summary>The bar's own picture and the characters standing in it are drawn on the bar's layer, over the room.</summary>
-    private void DrawOnTheBarLayer()
-    {
-        SceneObject.GetComponentsInChildren(barSprites);
-        SceneObject.GetComponentsInChildren(barMeshes);
-        foreach (var sprite in barSprites) sprite.SortingLayerName = BarSortingLayer;
-        foreach (var mesh in barMeshes) mesh.SortingLayerName = BarSortingLayer;
     }
 
     /// <summary>

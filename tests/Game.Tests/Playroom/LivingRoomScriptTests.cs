@@ -5,11 +5,12 @@ namespace Tumbletown.Game.Tests.Playroom;
 /// <summary>
 /// Plays content/scripts/livingroom-characters.txt in the living room (build index 2) and reads the dump: the
 /// girl sits on the sofa with the cup in her hand, grandpa stands on the floor in front of her, the boy fell
-/// from the air onto the floor, and mum still stands in the row.
+/// from the air onto the floor, and mum still stands in the character bar, opened first.
 /// </summary>
 public sealed class LivingRoomScriptTests : IClassFixture<LivingRoomScriptTests.Run>
 {
     private const string Girl = "Sofa/Seats/Seat0/Girl";
+    private const string MumsPoint = "Main Camera/CharacterBar/Point4";
     private const string GirlsHand = Girl + "/SpriteMeshes/LeftArm_2/LeftElbow/LeftArm_3/LeftHand/Hold";
     private readonly Run run;
 
@@ -24,8 +25,8 @@ public sealed class LivingRoomScriptTests : IClassFixture<LivingRoomScriptTests.
     [InlineData("Grandpa", null, -5.0f, -3.55f, 35920)]
     // Let go in the air above the row, he fell onto the floor's height: 10 x 1 + 42 x | 500 - (-390) |.
     [InlineData("Boy", null, -1.575f, -3.9f, 37390)]
-    // Nobody touched mum: she stands on her point in the row, drawn on the bar's layer.
-    [InlineData("CharacterBar/Point1/Mum", "CharacterBar/Point1", -3.475f, -4.05f, 0)]
+    // Nobody touched mum: she stands on her point in the open bar, drawn on the bar's layer.
+    [InlineData(MumsPoint + "/Mum", MumsPoint, -0.9f, -6.7f, 0)]
     public void Each_character_ends_where_the_child_put_it(string path, string? parent, float x, float y, int lowestOrder)
     {
         var o = run.Object(path);
@@ -35,8 +36,8 @@ public sealed class LivingRoomScriptTests : IClassFixture<LivingRoomScriptTests.
         Assert.Equal(y, o.GetProperty("position")[1].GetSingle(), 3);
         var legs = Drawing(path + "/SpriteMeshes/Legs");
         Assert.Equal(lowestOrder, legs.GetProperty("sortingOrder").GetInt32());
-        Assert.Equal(parent == "CharacterBar/Point1" ? "Character_Layer" : "Default", legs.GetProperty("sortingLayerName").GetString());
-        Assert.Equal(parent != "CharacterBar/Point1", !CharacterSetting(path, "isInCharacterBar").GetBoolean());
+        Assert.Equal(parent == MumsPoint ? "Character_Layer" : "Default", legs.GetProperty("sortingLayerName").GetString());
+        Assert.Equal(parent != MumsPoint, !CharacterSetting(path, "isInCharacterBar").GetBoolean());
     }
 
     [Fact]

@@ -15,7 +15,8 @@ public sealed class PlayroomRoom : IDisposable
     public PlayroomRoom()
     {
         Play = Playground.FromContent(2);
-        Play.Frames(1);
+        // The character bar shuts itself at start and holds the camera while it does (0.8 s).
+        Play.Wait(0.9f);
     }
 
     public Playground Play { get; }

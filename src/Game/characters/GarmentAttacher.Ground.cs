@@ -1,0 +1,38 @@
+using Tumbletown.Platform;
+
+namespace Tumbletown.Game;
+
+public abstract partial class GarmentAttacher
+{
+    private const float FallOntoGroundSeconds = 0.5f;
+
+    private readonly List<SceneObject> grounds = new();
+
+    /// <summary>
+    /// Drops the piece onto the nearest floor of the scene, whichever way it lies (above the piece too),
+    /// and draws it for where it lands. Without any floor it stays where it is.
+    /// </summary>
+    public void GoToGround()
+    {
+        var ground = NearestGround();
+        if (ground is null) return;
+        Settling(Transform.MoveYTo(ground.Transform.Position.Y, FallOntoGroundSeconds)).OnComplete(ChangeMySortingOrderAccordingToWorld);
+    }
+
+    private SceneObject? NearestGround()
+    {
+        grounds.Clear();
+        Scene.FindAllWithTag("Ground", grounds);
+        var here = Transform.Position;
+        SceneObject? nearest = null;
+        var best = float.PositiveInfinity;
+        foreach (var ground in grounds)
+        {
+            var distance = System.Numerics.Vector3.Distance(here, ground.Transform.Position);
+            if (distance >= best) continue;
+            best = distance;
+            nearest = ground;
+        }
+        return nearest;
+    }
+}

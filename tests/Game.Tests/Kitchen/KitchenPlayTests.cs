@@ -196,11 +196,14 @@ public sealed class KitchenPlayTests : IDisposable
     }
 
     [Fact]
-    public void The_girl_visiting_the_kitchen_sits_on_a_chair_at_the_table()
+    public void The_girl_visiting_the_kitchen_comes_out_of_the_character_bar_and_sits_on_a_chair_at_the_table()
     {
-        var girl = kitchen.Get<CharacterManager>("CharacterBar/Point1/Girl");
+        Play.Input.Tap(new Vector2(52f, 50f));
+        Play.Wait(1f);
+        var girl = kitchen.Get<CharacterManager>("Main Camera/CharacterBar/Point3/Girl");
 
-        Play.Carry(At(girl) + new Vector2(0f, 0.4f), new Vector2(-3f, -2.4f), 1f);
+        var from = At(girl) + new Vector2(0f, 0.4f);
+        Play.Press(from).DragTo(new Vector2(from.X, -4f), 10).DragTo(new Vector2(-3f, -2.4f), 20).Release().Wait(1f);
 
         var seat = kitchen.Get<PlacingObjectData>("ChairLeft").arrayOfPoints[0];
         Assert.Same(seat, girl.Transform.Parent);

@@ -1,7 +1,7 @@
 namespace Tumbletown.Platform;
 
 /// <summary>
-/// The broadphase's cells: lists of entries (proxy id and box) by cell coordinates, kept in a dictionary and, for lookups, in a
+/// The broadphase's cells: lists of proxy ids by cell coordinates, kept in a dictionary and, for lookups, in a
 /// plain array over the rectangle of cells ever used (a play scene's few thousand cells), so that a query
 /// reaches a cell without hashing. Cells are never dropped, so the array stays valid; it is rebuilt only when
 /// a cell outside its rectangle appears.
@@ -11,8 +11,8 @@ internal sealed class CellGrid
     /// <summary>Above this many cells in the used rectangle (2 MB of array), lookups go through the dictionary alone.</summary>
     private const long DenseLimit = 1 << 18;
 
-    private readonly Dictionary<long, List<CellEntry>> cells = new();
-    private List<CellEntry>?[]? dense;
+    private readonly Dictionary<long, List<int>> cells = new();
+    private List<int>?[]? dense;
     private int denseX, denseY, denseWidth, denseHeight;
     private bool denseStale;
 
@@ -24,19 +24,19 @@ internal sealed class CellGrid
     public bool IsEmpty => MinX > MaxX;
 
     /// <summary>The cell's list, or null when no collider was ever filed there.</summary>
-    public List<CellEntry>? Find(int x, int y)
+    public List<int>? Find(int x, int y)
     {
         if (denseStale) RebuildDense();
         return Lookup(x, y);
     }
 
     /// <summary>The cell's list or null, without bringing the array up to date (for re-filing, which may add cells).</summary>
-    public List<CellEntry>? FindWhileFiling(int x, int y) => Lookup(x, y);
+    public List<int>? FindWhileFiling(int x, int y) => Lookup(x, y);
 
-    public List<CellEntry> GetOrAdd(int x, int y)
+    public List<int> GetOrAdd(int x, int y)
     {
         if (Lookup(x, y) is { } existing) return existing;
-        var list = new List<CellEntry>(4);
+        var list = new List<int>(4);
         cells[Key(x, y)] = list;
         MinX = Math.Min(MinX, x);
         MinY = Math.Min(MinY, y);
@@ -48,7 +48,7 @@ internal sealed class CellGrid
     }
 
     /// <summary>Inside the array's rectangle the array is exact (new cells there go straight in); outside it only the dictionary knows.</summary>
-    private List<CellEntry>? Lookup(int x, int y)
+    private List<int>? Lookup(int x, int y)
     {
         if (InDense(x, y, out var index)) return dense![index];
         return dense is null || denseStale ? cells.GetValueOrDefault(Key(x, y)) : null;
@@ -77,7 +77,7 @@ internal sealed class CellGrid
         denseY = (int)Math.Max(int.MinValue, MinY - spareY);
         denseWidth = (int)(width + 2 * spareX);
         denseHeight = (int)(height + 2 * spareY);
-        dense = new List<CellEntry>?[denseWidth * denseHeight];
+        dense = new List<int>?[denseWidth * denseHeight];
         foreach (var (key, list) in cells)
             dense[((int)(uint)key - denseY) * denseWidth + (int)(key >> 32) - denseX] = list;
     }

@@ -223,10 +223,10 @@ public sealed class Physics2D
     }
 
     /// <summary>The colliders that may pair with one in trigger reports (<see cref="SpatialHash.QueryPartners"/>), after re-filing whatever moved.</summary>
-    internal void QueryPartners(Collider2D collider, WorldShape shape, bool[] changed, List<Collider2D> into)
+    internal void QueryPartners(Collider2D collider, bool[] changed, List<PartnerCandidate> into)
     {
         Flush();
-        hash.QueryPartners(shape.Min, shape.Max, collider.sequence, collider.IsTrigger, changed, into);
+        hash.QueryPartners(collider, changed, into);
     }
 
     /// <summary>Appends the colliders whose boxes touch the box, after re-filing whatever moved.</summary>

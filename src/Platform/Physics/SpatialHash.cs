@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Tumbletown.Platform;
 
@@ -101,9 +100,7 @@ internal sealed class SpatialHash
         for (var y = r.Y0; y <= r.Y1; y++)
             for (var x = r.X0; x <= r.X1; x++)
             {
-                var list = cells.Find(x, y);
-                if (list is null) continue;
-                foreach (var id in CollectionsMarshal.AsSpan(list)) AddPartner(id, me, changed, results, tag, filter);
+                foreach (var id in cells.Find(x, y)) AddPartner(id, me, changed, results, tag, filter);
             }
     }
 
@@ -188,9 +185,7 @@ internal sealed class SpatialHash
 
     private void AddCell(int x, int y, List<Collider2D> results, int tag, in CandidateFilter filter)
     {
-        var list = cells.Find(x, y);
-        if (list is null) return;
-        foreach (var id in CollectionsMarshal.AsSpan(list))
+        foreach (var id in cells.Find(x, y))
         {
             ref var p = ref proxies[id];
             if (p.Stamp == tag) continue;
@@ -226,7 +221,7 @@ internal sealed class SpatialHash
         p.Oversized = false;
         for (var y = range.Y0; y <= range.Y1; y++)
             for (var x = range.X0; x <= range.X1; x++)
-                cells.GetOrAdd(x, y).Add(id);
+                cells.Add(x, y, id);
     }
 
     private void Unfile(int id)
@@ -240,16 +235,7 @@ internal sealed class SpatialHash
         var range = p.Range;
         for (var y = range.Y0; y <= range.Y1; y++)
             for (var x = range.X0; x <= range.X1; x++)
-                if (cells.FindWhileFiling(x, y) is { } list) SwapRemove(list, id);
-    }
-
-    private static void SwapRemove(List<int> list, int id)
-    {
-        var i = CollectionsMarshal.AsSpan(list).IndexOf(id);
-        if (i < 0) return;
-        var last = list.Count - 1;
-        list[i] = list[last];
-        list.RemoveAt(last);
+                cells.Remove(x, y, id);
     }
 
     private int NextStamp()

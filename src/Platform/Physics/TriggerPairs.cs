@@ -12,6 +12,7 @@ internal sealed class TriggerPairs
 
     private readonly Physics2D physics;
     private readonly List<Collider2D> changed = new();
+    private readonly List<int> changedSequences = new();
     private readonly List<PartnerCandidate> near = new();
     private readonly List<TriggerPair> found = new();
     private readonly List<TriggerPair> merged = new();
@@ -30,6 +31,7 @@ internal sealed class TriggerPairs
         if (isChanged[sequence]) return;
         isChanged[sequence] = true;
         changed.Add(collider);
+        changedSequences.Add(sequence);
     }
 
     /// <summary>A component that hears trigger reports joined an object: every pair asks again who hears it.</summary>
@@ -69,8 +71,10 @@ internal sealed class TriggerPairs
         found.Clear();
         foreach (var c in changed)
             if (c.world == physics) FindPairsOf(c);
-        foreach (var c in changed) isChanged[c.sequence] = false;
+        // By the sequences kept aside: in a large scene, a walk over the colliders themselves costs a cache miss each.
+        foreach (var sequence in changedSequences) isChanged[sequence] = false;
         changed.Clear();
+        changedSequences.Clear();
         if (found.Count == 0) return;
         found.Sort(ByKey);
         MergeFound();

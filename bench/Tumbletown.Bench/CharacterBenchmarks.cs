@@ -7,7 +7,7 @@ using Tumbletown.Platform;
 namespace Tumbletown.Bench;
 
 /// <summary>
-/// Frames of the living room (the play room) with 40 characters: its own four in their row and 36 more
+/// Frames of the living room (the play room) with 40 characters: its own four in the shut bar and 36 more
 /// standing on the floor, ten of them close together in front of the sofa. A character let go among those
 /// ten (landing on the floor, it re-sorts itself and every neighbour within reach) against the same frame
 /// with nothing dropped. Every character breathes, blinks and waves all the while.
@@ -44,7 +44,7 @@ public class CharacterBenchmarks
         foreach (var c in placed) c.InteractedWith();
         dropped = placed[^1];
         engine.StepFrames(60);
-        if (scene.FindOfType<CharacterBarController>() is null) throw new InvalidOperationException("The living room has no character row");
+        if (CharacterBarController.instance is null) throw new InvalidOperationException("The living room has no character bar");
         Drop();
         if (dropped.Transform.Parent is not null) throw new InvalidOperationException("The dropped character did not land on the floor");
     }

@@ -9,7 +9,8 @@ namespace Tumbletown.Bench;
 /// Keeping a real play scene: its saver writing the scene's file (what the next button costs), and the
 /// restore applying a record read from it (the work of the frame one second after entering), against
 /// entering the scene without a file (building it and playing its first frame, the first arrangement pass
-/// included). The goals: a save under 5 ms, a restore within one frame of work at 60 Hz.
+/// included). The goals: a save under 5 ms, a restore within one frame of work at 60 Hz. The save writes
+/// through a temporary file flushed to the disk, so it also runs without the file, to tell the two apart.
 /// </summary>
 [MemoryDiagnoser]
 public class SceneSaveBenchmarks
@@ -19,8 +20,8 @@ public class SceneSaveBenchmarks
     private MyLevelData record = null!;
     private string folder = "";
 
-    /// <summary>The largest play scene with a saver.</summary>
-    [Params("Kitchen")]
+    /// <summary>The play scenes with a saver (the kitchen is the largest).</summary>
+    [Params("Kitchen", "Playroom")]
     public string Scene { get; set; } = "Kitchen";
 
     [GlobalSetup]
@@ -53,6 +54,10 @@ public class SceneSaveBenchmarks
 
     [Benchmark]
     public bool Save() => saver.SaveTheState();
+
+    /// <summary>The save without its file: recording the scene and writing the message into memory.</summary>
+    [Benchmark]
+    public int RecordWithoutTheFile() => SceneStateWriter.ToBytes(saver.Record(), shareEqualNames: true).Length;
 
     [Benchmark]
     public void Restore() => saver.Apply(record);

@@ -33,28 +33,51 @@ public static class DesktopGame
         var scene = FirstScene(engine, options.Scene);
         if (DisplayCheck.Problem() is { } noDisplay) throw new WindowUnavailableException(noDisplay);
         using var window = new GameWindow(options);
-        window.Open(engine);
-        var scale = DesktopSession.ScaleFor(engine.Screen.Width, engine.Screen.Height, GameWindow.ForcedAspect);
-        using var session = new DesktopSession(engine.Content.Root, ArtCache.ForUser(), scale, font.Result);
-        session.Art.Log = engine.Log;
-        engine.Scenes.Loaded += session.Preload;
-        if (options.Timings) window.FirstFrameDrawn += () => errors.WriteLine(StartUpReport.Describe(window, session));
-        var recorded = options.IsRecorded ? new RecordedRun(window, engine, session.Renderer) : null;
-        if (recorded is null) PlugSystemServices(engine);
+        window.Prepare(engine);
+        if (!options.IsRecorded) PlugSystemServices(engine);
         bool finished;
         try
         {
-            engine.Scenes.LoadSceneNow(scene);
+            // The scene is built while the window opens: neither waits for the other.
+            LoadWhile(engine, scene, window.OpenWindow);
+            window.Attach(engine);
+            var scale = DesktopSession.ScaleFor(engine.Screen.Width, engine.Screen.Height, GameWindow.ForcedAspect);
+            using var session = new DesktopSession(engine.Content.Root, ArtCache.ForUser(), scale, font.Result);
+            session.Art.Log = engine.Log;
+            session.Preload(engine.ActiveScene);
+            engine.Scenes.Loaded += session.Preload;
+            if (options.Timings) window.FirstFrameDrawn += () => errors.WriteLine(StartUpReport.Describe(window, session));
+            var recorded = options.IsRecorded ? new RecordedRun(window, engine, session.Renderer) : null;
             finished = Play(window, engine, session, recorded, script, options);
         }
         finally
         {
             engine.Shutdown(); // the quitting event, then every object goes, while the window is still open
         }
-        if (options.Timings) errors.WriteLine(window.FrameTimes.Describe());
+        if (options.Timings) errors.WriteLine($"{window.FrameTimes.Describe()}; {ResidentMemory.Describe()}");
         if (finished) return 0;
         errors.WriteLine("tumbletown: the window was closed before the run ended");
         return 1;
+    }
+
+    /// <summary>
+    /// Loads the first scene on a worker thread while <paramref name="openWindow"/> runs on this one (the window
+    /// library wants the main thread), and returns once both are done; a failure of either is thrown here, the
+    /// window's first. The engine is not touched by this thread meanwhile.
+    /// </summary>
+    private static void LoadWhile(Engine engine, string scene, Action openWindow)
+    {
+        var loading = Task.Run(() => engine.Scenes.LoadSceneNow(scene));
+        try
+        {
+            openWindow();
+        }
+        catch
+        {
+            loading.ContinueWith(static t => _ = t.Exception, TaskScheduler.Default).Wait();
+            throw;
+        }
+        loading.GetAwaiter().GetResult();
     }
 
     /// <summary>Plays until the window closes or the game quits; false when a recorded run's window was closed early.</summary>

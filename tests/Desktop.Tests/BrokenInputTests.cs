@@ -47,11 +47,11 @@ public sealed class BrokenInputTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BrokenContent))]
-    public void Validate_names_the_broken_file_in_one_line(string kind, string line)
+    public async Task Validate_names_the_broken_file_in_one_line(string kind, string line)
     {
         Break(kind);
 
-        var result = TumbletownProgram.Run("validate", "--content", Content);
+        var result = await Command(ValidateCommand.Run, "--content", Content);
 
         Assert.Equal(1, result.ExitCode);
         Assert.Contains(result.Errors.Split('\n'), l => l.StartsWith(line, StringComparison.Ordinal));
@@ -60,11 +60,11 @@ public sealed class BrokenInputTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BrokenContent))]
-    public void A_headless_run_stops_with_one_line_naming_the_broken_file(string kind, string line)
+    public async Task A_headless_run_stops_with_one_line_naming_the_broken_file(string kind, string line)
     {
         Break(kind);
 
-        var result = TumbletownProgram.Run("--headless", "--content", Content, "--data-dir", Path.Combine(folder, "data"));
+        var result = await Command(HeadlessCommand.Run, "--headless", "--content", Content, "--data-dir", Path.Combine(folder, "data"));
 
         Assert.Equal(1, result.ExitCode);
         Assert.StartsWith("tumbletown: " + line, result.Errors);
@@ -91,11 +91,11 @@ public sealed class BrokenInputTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BrokenScripts))]
-    public void A_broken_script_is_refused_with_one_short_line_before_anything_plays(string kind, string line)
+    public async Task A_broken_script_is_refused_with_one_short_line_before_anything_plays(string kind, string line)
     {
         var script = Script(kind);
 
-        var result = TumbletownProgram.Run("--headless", "--content", Content, "--script", script, "--data-dir", Path.Combine(folder, "data"));
+        var result = await Command(HeadlessCommand.Run, "--headless", "--content", Content, "--script", script, "--data-dir", Path.Combine(folder, "data"));
 
         Assert.Equal(1, result.ExitCode);
         Assert.StartsWith(line.Replace("{script}", script), result.Errors);
@@ -158,6 +158,26 @@ public sealed class BrokenInputTests : IDisposable
         Assert.True(result.ExitCode == 0, result.Errors);
         Assert.False(File.Exists(stray));
         Assert.True(File.Exists(mine));
+    }
+
+    [Fact]
+    public void The_program_itself_answers_a_named_pipe_for_a_script_with_one_line()
+    {
+        var script = Script("pipe");
+
+        var result = TumbletownProgram.Run("--headless", "--content", Content, "--script", script, "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Equal($"tumbletown: {script}: is a named pipe, not a regular file\n", result.Errors);
+    }
+
+    /// <summary>Runs a command of the program in this process (far cheaper than starting it), within a time limit that catches a hang.</summary>
+    private static async Task<TumbletownProgram.Result> Command(Func<IReadOnlyList<string>, TextWriter, TextWriter, int> run, params string[] args)
+    {
+        var output = new StringWriter { NewLine = "\n" };
+        var errors = new StringWriter { NewLine = "\n" };
+        var code = await Task.Run(() => run(args, output, errors)).WaitAsync(TimeSpan.FromSeconds(60));
+        return new TumbletownProgram.Result(code, output.ToString(), errors.ToString());
     }
 
     private void Break(string kind)

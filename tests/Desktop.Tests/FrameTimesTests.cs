@@ -62,8 +62,9 @@ public sealed partial class FrameTimesTests : IDisposable
         var median = double.Parse(match.Groups["median"].Value, System.Globalization.CultureInfo.InvariantCulture);
         var worst = double.Parse(match.Groups["worst"].Value, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(median, 0.1, worst);
+        Assert.InRange(double.Parse(match.Groups["peak"].Value, System.Globalization.CultureInfo.InvariantCulture), 20, 4096);
     }
 
-    [GeneratedRegex(@"tumbletown: frame times over (?<frames>\d+) frames: median (?<median>[\d.]+) ms, 99th percentile [\d.]+ ms, worst (?<worst>[\d.]+) ms")]
+    [GeneratedRegex(@"tumbletown: frame times over (?<frames>\d+) frames: median (?<median>[\d.]+) ms, 99th percentile [\d.]+ ms, worst (?<worst>[\d.]+) ms; peak resident memory (?<peak>[\d.]+) MiB")]
     private static partial Regex FrameTimesLine();
 }

@@ -20,6 +20,7 @@ public sealed class OutsideReferenceTests : IDisposable
         Directory.CreateDirectory(Path.Combine(folder, "outside"));
         File.WriteAllText(Path.Combine(folder, "content", "build.json"), """{ "scenes": [] }""");
         File.WriteAllText(Secret, """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="50"><rect id="r" width="100" height="50" fill="#ff0000"/></svg>""");
+        System.Diagnostics.Process.Start("mkfifo", [Pipe])!.WaitForExit();
         server.Start();
         _ = AcceptAsync();
         var port = ((IPEndPoint)server.LocalEndpoint).Port;
@@ -29,12 +30,16 @@ public sealed class OutsideReferenceTests : IDisposable
               <image href="http://127.0.0.1:{port}/picture.png" width="100" height="50"/>
               <image xlink:href="file://{Secret}" width="100" height="50"/>
               <use href="file://{Secret}#r"/>
+              <image href="file://{Pipe}" width="100" height="50"/>
               <rect width="100" height="50" fill="url(http://127.0.0.1:{port}/paint.svg#p)"/>
             </svg>
             """);
     }
 
     private string Secret => Path.Combine(folder, "outside", "secret.svg");
+
+    /// <summary>A named pipe outside content: opening it to read would wait for ever, so any read shows as a hang.</summary>
+    private string Pipe => Path.Combine(folder, "outside", "pipe.svg");
 
     private string Picture => Path.Combine(folder, "content", "art", "peek.svg");
 
@@ -47,7 +52,7 @@ public sealed class OutsideReferenceTests : IDisposable
     [Fact]
     public async Task Drawing_the_picture_leaves_the_references_out()
     {
-        var picture = new ArtCache(Path.Combine(folder, "cache")).Get(Picture, 1f);
+        var picture = await Task.Run(() => new ArtCache(Path.Combine(folder, "cache")).Get(Picture, 1f)).WaitAsync(TimeSpan.FromSeconds(30));
 
         await Task.Delay(200);
         Assert.Equal(0, Volatile.Read(ref connections));
@@ -69,6 +74,7 @@ public sealed class OutsideReferenceTests : IDisposable
         Assert.Contains($"<image xlink:href=\"file://{Secret}\">", line);
         Assert.Contains($"<use href=\"file://{Secret}#r\">", line);
         Assert.Contains("<rect fill=\"url(http://127.0.0.1:", line);
+        Assert.Contains($"<image href=\"file://{Pipe}\">", line);
     }
 
     private async Task AcceptAsync()

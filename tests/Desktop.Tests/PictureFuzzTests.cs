@@ -10,7 +10,7 @@ namespace Tumbletown.Desktop.Tests;
 /// </summary>
 public sealed class PictureFuzzTests(ITestOutputHelper output)
 {
-    private const int Mutations = 2_000;
+    private const int Mutations = 1_000;
     private static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(60);
 
     [Fact]

@@ -300,7 +300,7 @@ def template(who, name, shape, worn_dress):
     root = {"name": name, "tag": "Character", "layer": "InteractableObject",
             "components": [
                 {"type": "BoxCollider2D", "size": size, "offset": offset},
-                {"type": "Animator", "controller": f"animations/characters/{shape}/{shape.capitalize()}.controller.json"},
+                {"type": "Animator", "controller": f"animations/characters/{who}/{name}.controller.json"},
                 {"type": "PlacingObjectData", "objectForReference_SMI": {"ref": f"{name}/SpriteMeshes/Body/Head"},
                  "arrayOfPoints": [{"ref": f"{name}/Lap"}], "arrayOfObjectPlacedSounds": ["sounds/chime.wav"]},
                 {"type": "CharacterManager", "AutoGetParts": True, "tappingSound": "sounds/pickup.wav",
@@ -323,9 +323,62 @@ def compact(text):
     return re.sub(r"\[\s*(-?[\d.]+),\s*(-?[\d.]+)\s*\]", r"[\1, \2]", text)
 
 
+# Each character's rest lasts a little longer than the last one's, so that they do not all wave together.
+IDLE_SECONDS = {"girl": 4.0, "boy": 4.6, "mum": 5.2, "grandpa": 5.8}
+
+IDLE = """// {name} at rest (written by art/characters/make-characters.py): breathing, blinking now and then, and waving
+// with the right arm, the elbow bending; the waving arm is brought in front of what the character holds.
+{{
+  "length": {n:g},
+  "loop": true,
+  "curves": [
+    {{ "path": "SpriteMeshes/Body", "property": "LocalScale",
+      "keys": [ {{ "time": 0, "value": 1 }}, {{ "time": {q1:g}, "value": [1, 1.025] }}, {{ "time": {q2:g}, "value": 1 }},
+                {{ "time": {q3:g}, "value": [1, 1.025] }}, {{ "time": {n:g}, "value": 1 }} ] }},
+    {{ "path": "SpriteMeshes/Body/Head/Blink", "property": "Color", "stepped": true,
+      "keys": [ {{ "time": 0, "value": "#FFFFFF00" }}, {{ "time": {b0:g}, "value": "#FFFFFFFF" }}, {{ "time": {b1:g}, "value": "#FFFFFF00" }} ] }},
+    {{ "path": "SpriteMeshes/LeftArm_2", "property": "LocalRotation",
+      "keys": [ {{ "time": 0, "value": 0 }}, {{ "time": {q2:g}, "value": -4 }}, {{ "time": {n:g}, "value": 0 }} ] }},
+    {{ "path": "SpriteMeshes/RightArm_2", "property": "LocalRotation",
+      "keys": [ {{ "time": 0, "value": 0 }}, {{ "time": 1, "value": 0 }}, {{ "time": 1.4, "value": 140 }},
+                {{ "time": 2.6, "value": 140 }}, {{ "time": 3, "value": 0 }}, {{ "time": {n:g}, "value": 0 }} ] }},
+    {{ "path": "SpriteMeshes/RightArm_2/RightElbow", "property": "LocalRotation",
+      "keys": [ {{ "time": 0, "value": 0 }}, {{ "time": 1.4, "value": 0 }}, {{ "time": 1.7, "value": 35 }}, {{ "time": 2.0, "value": -10 }},
+                {{ "time": 2.3, "value": 35 }}, {{ "time": 2.6, "value": 0 }}, {{ "time": {n:g}, "value": 0 }} ] }}
+  ],
+  "events": [
+    {{ "time": 0, "functionName": "ResetMyAnimatorEventValues" }},
+    {{ "time": 1, "functionName": "ChangeRightHandSorting", "intParameter": 1 }}
+  ]
+}}
+"""
+
+CONTROLLER = """// {name}'s states (written by art/characters/make-characters.py): at rest (the first, played again when
+// {name} is picked up), seated, and holding what is put on the lap (reaching round it, then holding it).
+{{
+  "states": [
+    "animations/characters/{who}/Idle.clip.json",
+    "animations/characters/{shape}/Sit.clip.json",
+    {{ "clip": "animations/characters/Hug.clip.json", "next": "Holding" }},
+    "animations/characters/Holding.clip.json"
+  ]
+}}
+"""
+
+
+def write_animations(who, name, shape):
+    folder = os.path.join(CONTENT, "animations", "characters", who)
+    os.makedirs(folder, exist_ok=True)
+    n = IDLE_SECONDS[who]
+    write(folder, "Idle.clip.json", IDLE.format(name=name, n=n, q1=round(n / 4, 2), q2=round(n / 2, 2), q3=round(3 * n / 4, 2),
+                                                 b0=round(n - 0.45, 2), b1=round(n - 0.3, 2)))
+    write(folder, f"{name}.controller.json", CONTROLLER.format(name=name, who=who, shape=shape))
+
+
 def write_templates():
     for i, (who, (name, shape)) in enumerate(TEMPLATES.items()):
         template(who, name, shape, worn_dress=i % len(DRESSES))
+        write_animations(who, name, shape)
 
 
 if __name__ == "__main__":

@@ -26,6 +26,9 @@ public sealed class ArtCache
     /// <summary>Pictures read back from the cache in this run (hits).</summary>
     public int Reused => reused;
 
+    /// <summary>Counts pictures that came from the cache some other way (on atlas pages read whole).</summary>
+    public void NoteReused(int count) => Interlocked.Add(ref reused, count);
+
     /// <summary>The cache in the user's cache folder.</summary>
     public static ArtCache ForUser()
     {

@@ -13,7 +13,7 @@ namespace Tumbletown.Desktop;
 /// drawn (broken, or beyond <see cref="SvgLimits"/>) is one error line in the log and is left out; references a picture
 /// makes outside itself are one warning line and are left out of the drawing.
 /// </summary>
-public sealed class ArtLibrary : IDisposable
+public sealed partial class ArtLibrary : IDisposable
 {
     private readonly Dictionary<string, ArtRegion> regions = new(StringComparer.Ordinal);
     private readonly List<Texture2D> textures = new();
@@ -25,6 +25,7 @@ public sealed class ArtLibrary : IDisposable
     {
         this.contentRoot = contentRoot;
         this.cache = cache;
+        packed = new PackedPages(Path.Combine(cache.Folder, "pages"));
         Scale = scale;
     }
 
@@ -49,13 +50,26 @@ public sealed class ArtLibrary : IDisposable
     /// <summary>Seconds spent reading or drawing pictures, and uploading them.</summary>
     public double SecondsSpent { get; private set; }
 
-    /// <summary>Draws and packs the pictures (content-relative paths) not loaded yet.</summary>
+    /// <summary>
+    /// Draws and packs the pictures (content-relative paths) not loaded yet; when the same pictures were packed
+    /// before, their pages are read back whole from the cache instead.
+    /// </summary>
     public void Preload(IEnumerable<string> texturePaths)
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var wanted = new List<string>();
         foreach (var path in texturePaths)
             if (!regions.ContainsKey(path) && !refused.Contains(path) && !wanted.Contains(path) && File.Exists(FullPath(path))) wanted.Add(path);
+        if (wanted.Count > 0)
+        {
+            var entry = packed.EntryFor(wanted, FullPath, Scale);
+            if (entry is null || !ReadPacked(entry)) DrawAndPack(wanted, entry);
+        }
+        SecondsSpent += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+    }
+
+    private void DrawAndPack(List<string> wanted, string? entry)
+    {
         var pictures = new RasterPicture?[wanted.Count];
         var problems = new string?[wanted.Count];
         var warnings = new IReadOnlyList<string>?[wanted.Count];
@@ -71,8 +85,7 @@ public sealed class ArtLibrary : IDisposable
                 drawnPictures.Add(p);
             }
             else refused.Add(wanted[i]);
-        Pack(drawn, [.. drawnPictures]);
-        SecondsSpent += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+        Pack(drawn, [.. drawnPictures], entry is null ? null : new PackedRecord(entry, wanted, problems, warnings));
     }
 
     /// <summary>The picture's place on the GPU, loading it alone if it was not preloaded; null if there is no such file.</summary>
@@ -136,7 +149,7 @@ public sealed class ArtLibrary : IDisposable
         }
     }
 
-    private void Pack(List<string> paths, RasterPicture[] pictures)
+    private void Pack(List<string> paths, RasterPicture[] pictures, PackedRecord? record)
     {
         var order = new int[pictures.Length];
         for (var i = 0; i < order.Length; i++) order[i] = i;
@@ -144,6 +157,7 @@ public sealed class ArtLibrary : IDisposable
         var packer = new AtlasPacker();
         var places = new (int Page, int X, int Y)[pictures.Length];
         foreach (var i in order) places[i] = packer.Place(pictures[i].Width, pictures[i].Height);
+        using var writer = record is null ? null : StartRecording(record, paths, pictures, places, packer);
         for (var page = 0; page < packer.PageCount; page++)
         {
             var (w, h) = packer.PageExtent(page);
@@ -151,11 +165,13 @@ public sealed class ArtLibrary : IDisposable
             for (var i = 0; i < pictures.Length; i++)
                 if (places[i].Page == page) Blit(pictures[i], pixels, w, places[i].X, places[i].Y);
             var texture = GpuTextures.Upload(pixels, w, h);
+            writer?.AddPage(pixels);
             textures.Add(texture);
             for (var i = 0; i < pictures.Length; i++)
                 if (places[i].Page == page)
                     regions[paths[i]] = new ArtRegion(texture, places[i].X, places[i].Y, pictures[i].Width, pictures[i].Height, pictures[i].Scale);
         }
+        writer?.Finish();
     }
 
     private static void Blit(RasterPicture picture, byte[] page, int pageWidth, int x, int y)

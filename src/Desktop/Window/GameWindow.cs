@@ -34,7 +34,15 @@ public sealed class GameWindow : IDisposable
     /// <summary>Raised once, when the first frame is on the screen.</summary>
     public event Action? FirstFrameDrawn;
 
+    /// <summary>Opens the window and joins the engine to it (see <see cref="OpenWindow"/> and <see cref="Attach"/>).</summary>
     public void Open(Engine engine)
+    {
+        OpenWindow();
+        Attach(engine);
+    }
+
+    /// <summary>Opens the window alone: it touches no engine, so a scene can be loaded meanwhile on another thread.</summary>
+    public void OpenWindow()
     {
         var flags = ConfigFlags.ResizableWindow;
         if (!options.IsRecorded) flags |= ConfigFlags.VSyncHint;
@@ -47,6 +55,18 @@ public sealed class GameWindow : IDisposable
         if (!options.IsRecorded) Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         open = true;
+    }
+
+    /// <summary>The game's view and size of the window for the engine before the window is open, so that a scene can be loaded meanwhile.</summary>
+    public void Prepare(Engine engine)
+    {
+        engine.Screen.ForcedAspect = ForcedAspect;
+        engine.Screen.SetSize(options.Width, options.Height);
+    }
+
+    /// <summary>Gives the engine the window's sound card (or a log line that there is none), its size and, when played live, its input.</summary>
+    public void Attach(Engine engine)
+    {
         if (!options.Mute) audio = RaylibAudioDevice.TryOpen();
         if (audio is not null) engine.Audio.Device = audio;
         else if (!options.Mute) engine.Log.Info(NoSoundCard);

@@ -12,7 +12,8 @@ public static class StartUpReport
         var first = window.FirstFrameSeconds is { } s ? s.ToString("0.000", CultureInfo.InvariantCulture) + " s" : "never";
         return string.Create(CultureInfo.InvariantCulture,
             $"tumbletown: first frame drawn {first} after the process started; art {art.SecondsSpent:0.000} s " +
-            $"({art.PictureCount} pictures on {art.TextureCount} textures: {art.Cache.Rasterised} rasterised, {art.Cache.Reused} from the cache)");
+            $"({art.PictureCount} pictures on {art.TextureCount} textures: {art.Cache.Rasterised} rasterised, {art.Cache.Reused} from the cache); " +
+            $"{art.PagesReadWhole} atlas pages read whole");
     }
 
     /// <summary>Seconds since this process started.</summary>

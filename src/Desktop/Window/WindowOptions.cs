@@ -24,6 +24,7 @@ public sealed class WindowOptions
           --mute               do not open the sound card
           --timings            once the first frame is drawn, print how long start-up took and its art share;
                                when the run ends, the frame times (median, 99th percentile, worst, in ms)
+                               and the peak resident memory
 
         """;
 

@@ -21,9 +21,13 @@ public sealed partial class StateSaverAndLoader
 
     private int StateChangerCount => arrayOfStateChangerObjects.Length;
 
-    /// <summary>Before recording: what lies in a cupboard is locked in it, so that it is saved as not draggable.</summary>
+    /// <summary>
+    /// Before recording: the character bar closes (its characters are saved as they stand in a closed bar), and
+    /// what lies in a cupboard is locked in it, so that it is saved as not draggable.
+    /// </summary>
     private void PrepareForSaving()
     {
+        if (CharacterBarController.instance is { IsDestroyed: false } bar) bar.ClosePanel();
         lockers.Clear();
         Engine.FindAllOfType(lockers);
         foreach (var locker in lockers)

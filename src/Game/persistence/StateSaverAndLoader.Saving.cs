@@ -17,6 +17,12 @@ public sealed partial class StateSaverAndLoader
     {
         Engine.Log.Info("State is Saving,...");
         EnsurePaths();
+        return WriteFile(Record());
+    }
+
+    /// <summary>The scene's arrangement as the file keeps it; what lies in cupboards is locked in first.</summary>
+    internal MyLevelData Record()
+    {
         var data = new MyLevelData(arrayOfObjectStateToSave.Length, arrayOfAllObjects.Count,
             GeneratorCount, SwitcherCount, StateChangerCount);
         PrepareForSaving();
@@ -24,7 +30,7 @@ public sealed partial class StateSaverAndLoader
         RecordObjects(data);
         RecordProps(data);
         data.CameraX = (myCamera ?? Engine.MainCamera)?.Transform.Position.X ?? 0f;
-        return WriteFile(data);
+        return data;
     }
 
     /// <summary>A save asked for before the scene started still goes to the scene's own file.</summary>

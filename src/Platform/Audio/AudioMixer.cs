@@ -21,11 +21,30 @@ public sealed class AudioMixer
         engine.AddSystem(FramePhase.Audio, 0, Step);
     }
 
-    /// <summary>The device voices are sent to; a <see cref="SilentAudioDevice"/> until the host sets one.</summary>
+    /// <summary>
+    /// The device voices are sent to; a <see cref="SilentAudioDevice"/> until the host sets one. Voices that
+    /// sound when the device changes go on on the new one from where they are (a scene loaded before the
+    /// sound card came up is heard).
+    /// </summary>
     public IAudioDevice Device
     {
         get => device;
-        set => device = value ?? new SilentAudioDevice();
+        set
+        {
+            var next = value ?? new SilentAudioDevice();
+            if (ReferenceEquals(next, device)) return;
+            var previous = device;
+            device = next;
+            for (var i = 0; i < voices.Length; i++)
+                if (voices[i].InUse) MoveVoice(ref voices[i], previous);
+        }
+    }
+
+    private void MoveVoice(ref AudioVoice v, IAudioDevice previous)
+    {
+        previous.Stop(v.DeviceVoice);
+        v.DeviceVoice = device.Start(v.Clip!, v.Owner!.Volume * v.VolumeScale, v.Loop, (float)v.Position);
+        if (paused || v.Paused) device.SetPaused(v.DeviceVoice, true);
     }
 
     /// <summary>Voices sounding or paused.</summary>

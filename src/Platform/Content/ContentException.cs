@@ -23,11 +23,17 @@ public sealed class ContentException : Exception
     /// <summary>What is wrong.</summary>
     public string Problem { get; }
 
-    /// <summary>One line, whatever the problem quotes from the file.</summary>
+    /// <summary>The longest message: the start (which file, which object) and the end (the deepest cause) are kept.</summary>
+    public const int MaxMessageLength = 4000;
+
+    /// <summary>One line of bounded length, whatever the problem quotes from the file.</summary>
     private static string Describe(string file, string objectPath, string problem)
     {
         problem = OneLine(problem);
-        return objectPath.Length == 0 ? $"{file}: {problem}" : $"{file}: {OneLine(objectPath)}: {problem}";
+        var message = objectPath.Length == 0 ? $"{file}: {problem}" : $"{file}: {OneLine(objectPath)}: {problem}";
+        if (message.Length <= MaxMessageLength) return message;
+        const int half = MaxMessageLength / 2 - 3;
+        return string.Concat(message.AsSpan(0, half), " ... ", message.AsSpan(message.Length - half));
     }
 
     private static string OneLine(string text) =>

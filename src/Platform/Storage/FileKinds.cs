@@ -12,12 +12,20 @@ public static partial class FileKinds
     private const int AtFdCwd = -100;
     private const int AtSymlinkNoFollow = 0x100;
     private const uint StatxType = 0x1;
-    private const int ModeOffset = 28; // stx_mode, a 16-bit field after the mask, block size, attributes, links, uid and gid
+    private const int ModeOffset = 28;
+    private static bool statxWorks = true; // stx_mode, a 16-bit field after the mask, block size, attributes, links, uid and gid
 
     /// <summary>The kind of the path itself (a link is reported as a link, not as what it points at).</summary>
     public static FileKind Of(string path)
     {
-        if (OperatingSystem.IsLinux()) return OfLinux(path);
+        if (OperatingSystem.IsLinux() && statxWorks)
+        {
+            try { return OfLinux(path); }
+            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+            {
+                statxWorks = false; // a C library older than statx: links and folders are still told apart below
+            }
+        }
         var info = new FileInfo(path);
         if (!info.Exists) return Directory.Exists(path) ? LinkOr(new DirectoryInfo(path), FileKind.Directory) : FileKind.Missing;
         return LinkOr(info, FileKind.Regular);

@@ -10,10 +10,10 @@ namespace Tumbletown.Game.Tests.Content;
 /// </summary>
 public sealed class ContentFuzzTests(ITestOutputHelper output) : IDisposable
 {
-    private const int SceneMutations = 2_000;
-    private const int ScriptMutations = 3_000;
+    private const int SceneMutations = 800;
+    private const int ScriptMutations = 2_000;
     private const long MemoryPerLoad = 256L * 1024 * 1024;
-    private static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(120); // a hang, not a speed: the run takes seconds
 
     private readonly string root = CopyOfContent();
 

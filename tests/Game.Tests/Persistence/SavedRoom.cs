@@ -20,6 +20,7 @@ public sealed class SavedRoom : IDisposable
     public SavedRoom(string? dataFolder = null, bool withContent = false)
     {
         ResetSharedState();
+        PhysicsLayers.LoadFromContent(RepoPaths.Content); // the game's layer names
         Engine = new Engine { CatchComponentExceptions = false };
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "tumbletown-tests", Guid.NewGuid().ToString("N"));
         Engine.Storage.PersistentDataPath = DataFolder;

@@ -9,7 +9,7 @@ namespace Tumbletown.Game.Tests.Persistence;
 /// </summary>
 public sealed class SaverListsTests
 {
-    public static TheoryData<string> PlayScenes => ["Kitchen", "Playroom"];
+    public static TheoryData<string> PlayScenes => ["Kitchen", "Playroom", "DressUpRoom"];
 
     [Theory]
     [MemberData(nameof(PlayScenes))]

@@ -19,6 +19,7 @@ public sealed class FlowStage : IDisposable
 
     public FlowStage()
     {
+        PhysicsLayers.LoadFromContent(RepoPaths.Content); // the game's layer names
         Engine = new Engine { CatchComponentExceptions = false };
         DataFolder = Path.Combine(Path.GetTempPath(), "tumbletown-tests", Guid.NewGuid().ToString("N"));
         Engine.Storage.PersistentDataPath = DataFolder;

@@ -80,6 +80,30 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void Voices_sounding_when_the_sound_card_comes_up_go_on_there_from_where_they_are()
+    {
+        var (engine, music) = Make(AudioClip.CreateSilent("music", 4f), loop: true);
+        var held = engine.ActiveScene.CreateObject("Held").AddComponent<AudioSource>();
+        held.PlayOnAwake = false;
+        held.Clip = AudioClip.CreateSilent("held", 2f);
+        music.Play();
+        held.Play();
+        held.Pause();
+        engine.Advance(0.5f);
+        var card = new RecordingAudioDevice();
+
+        engine.Audio.Device = card;
+        engine.Audio.Device = card;
+
+        Assert.Equal(["start music", "start held"], card.Calls);
+        Assert.All(card.Live.Values, v => Assert.Equal(v.Clip.Name == "held", v.Paused));
+        Assert.All(card.Live.Values, v => Assert.Equal(v.Clip.Name == "music", v.Loop));
+        engine.Advance(0.2f);
+        Assert.True(music.IsPlaying);
+        Assert.InRange(music.Time, 0.65f, 0.75f);
+    }
+
+    [Fact]
     public void A_one_shot_leaves_the_own_clip_alone_and_stop_silences_both()
     {
         var loop = AudioClip.CreateSilent("hum", 1f);

@@ -52,6 +52,19 @@ public sealed class ContentLimitTests : IDisposable
         Assert.Empty(ContentValidator.Validate(root.FullName));
     }
 
+    [Fact]
+    public void An_error_quoting_a_huge_name_stays_one_short_line_with_its_start_and_end()
+    {
+        Write("build.json", """{ "scenes": [ { "index": 0, "name": "Limit" } ] }""");
+        Write("scenes/Limit.scene.json", $$"""{ "objects": [ { "name": "Thing", "components": [ { "type": "{{new string('Q', 1_000_000)}}" } ] } ] }""");
+
+        var error = Assert.Single(ContentValidator.Validate(root.FullName));
+
+        Assert.InRange(error.Length, 100, ContentException.MaxMessageLength);
+        Assert.StartsWith("scenes/Limit.scene.json: Thing: components[0]: unknown component 'QQQ", error);
+        Assert.EndsWith("QQQ'", error);
+    }
+
     private string Scene(string kind) => kind switch
     {
         "emission rate 1e30" => Particles("\"emission\": { \"rateOverTime\": 1e30 }"),

@@ -9,6 +9,7 @@ namespace Tumbletown.Desktop.Tests;
 /// onto the floor by the door, mum still in the open character bar. The open bar has slid the camera down by
 /// 2.8, so a world point (x, y) lands on pixel (600 + 80 x, 176 - 80 y).
 /// </summary>
+[Collection(CharacterWindows.Name)]
 public sealed class LivingRoomScreenshotTests : IDisposable
 {
     private readonly ScreenshotRuns shots = new();

@@ -5,6 +5,7 @@ namespace Tumbletown.Desktop.Tests;
 /// to the left a second later while the upper arm stays where it was, so the picture bends at the elbow.
 /// A world point (x, y) lands on pixel (600 + 80 x, 400 - 80 y).
 /// </summary>
+[Collection(CharacterWindows.Name)]
 public sealed class SkinnedArmScreenshotTests : IDisposable
 {
     private readonly ScreenshotRuns shots = new();

@@ -35,6 +35,7 @@ public sealed partial class CharacterBarController
         CameraController.stop = true;
         stop = true;
         SetStandingCharactersDraggable(false);
+        ResetThreadsInBar();
         ScaleDownCharacter();
         Slide(ButtonYPositionWithHiddenPanel, originalPositionY, cameraInitPositionY, Closed);
     }
@@ -104,6 +105,16 @@ public sealed partial class CharacterBarController
     {
         foreach (var point in arrayOfStandingPoints)
             if (StandingCharacter(point) is { } character) character.isAllowToDrag = draggable;
+    }
+
+    private readonly List<AttacherObjects> threads = new();
+
+    /// <summary>Things on a thread that characters in the bar still hold slide back to where they are tied.</summary>
+    private void ResetThreadsInBar()
+    {
+        threads.Clear();
+        SceneObject.GetComponentsInChildren(threads);
+        foreach (var thread in threads) thread.ResetAttacherObject();
     }
 
     /// <summary>The character standing on a point: the point's first child, if it is a character.</summary>

@@ -18,6 +18,7 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, SceneObject> templates = new();
     private readonly Dictionary<object, string> pathsOfAssets = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> templatesBeingBuilt = new();
+    private int templateObjects;
     private readonly AssetUse use = new();
     private readonly ConditionalWeakTable<Scene, object[]> sceneAssets = new();
     private ContentSceneSource? source;
@@ -203,6 +204,7 @@ public sealed class ContentLibrary
                 Build(builder, file, () =>
                 {
                     var root = builder.AddObject(rootJson, null, "", "root");
+                    CountTemplateObjects(builder.ObjectCount, file);
                     templates[file] = root;
                     builder.BindSettings();
                 });
@@ -222,6 +224,14 @@ public sealed class ContentLibrary
         {
             templatesBeingBuilt.Remove(file);
         }
+    }
+
+    /// <summary>Every template is kept once built: all of them together may hold <see cref="ContentLimits.MaxTemplateObjects"/>.</summary>
+    private void CountTemplateObjects(int objects, string file)
+    {
+        if (templateObjects + objects > ContentLimits.MaxTemplateObjects)
+            throw new ContentException(file, "", $"the templates loaded so far would hold more than the {ContentLimits.MaxTemplateObjects} objects all templates together may have");
+        templateObjects += objects;
     }
 
     /// <summary>Builds a scene file into a scene that is never played (validation).</summary>

@@ -18,6 +18,9 @@ public static class ContentLimits
     /// <summary>Objects built from one scene or template file, template copies included.</summary>
     public const int MaxObjects = 20_000;
 
+    /// <summary>Objects of all the templates loaded in one run together (each template is built once and kept).</summary>
+    public const int MaxTemplateObjects = 200_000;
+
     /// <summary>Templates inside templates, the outermost being depth 1.</summary>
     public const int MaxTemplateDepth = 16;
 

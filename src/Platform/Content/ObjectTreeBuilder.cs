@@ -21,6 +21,9 @@ internal sealed class ObjectTreeBuilder
     private readonly HashSet<SceneObject> instances = new();
     private int objectCount;
 
+    /// <summary>Objects built so far, template copies included.</summary>
+    public int ObjectCount => objectCount;
+
     public ObjectTreeBuilder(ContentLibrary content, string file, Scene scene)
     {
         this.content = content;

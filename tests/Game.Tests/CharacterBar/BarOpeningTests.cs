@@ -131,4 +131,25 @@ public sealed class BarOpeningTests : IDisposable
         Assert.Null(girl.Transform.Parent);
         Assert.Equal(new Vector3(0.7f, 0.7f, 1f), girl.Transform.LocalScale);
     }
+
+    [Fact]
+    public void Closing_sends_a_thing_on_a_thread_that_a_character_in_the_bar_holds_back_to_where_it_is_tied()
+    {
+        room.Play.Wait(0.85f);
+        room.Toggle();
+        var balloon = room.Play.Object("Balloon", new Vector2(5f, 2f));
+        Playground.Drawing(balloon, new Vector2(0.6f, 0.8f));
+        Playground.Box(balloon, new Vector2(0.6f, 0.8f));
+        var tied = balloon.AddComponent<AttacherObjects>();
+        room.Play.Activate(balloon);
+        balloon.Transform.SetParent(room.Characters[1].Transform, false);
+        balloon.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+
+        room.Toggle();
+
+        Assert.Null(balloon.Transform.Parent);
+        Assert.Equal(5f, balloon.Transform.Position.X, 3);
+        Assert.Equal(2f, balloon.Transform.Position.Y, 3);
+        Assert.Equal("Default", tied.GetComponent<SpriteRenderer>()!.SortingLayerName);
+    }
 }

@@ -23,6 +23,7 @@ public sealed class ContentLimitTests : IDisposable
         { "clip of 1e9 seconds", "animations/Blink.clip.json: length: a clip may last at most 3600 seconds, not 1E+09" },
         { "template chain", "templates/T4.template.json: templates nest deeper than the 16 levels content may have" },
         { "doubling templates", "the file builds more than the 20000 objects a scene or template may have" },
+        { "many big templates named by settings", "objects all templates together may have" },
         { "25,000 objects", "scenes/Limit.scene.json: objects[20000]: the file builds more than the 20000 objects a scene or template may have" },
     };
 
@@ -33,7 +34,7 @@ public sealed class ContentLimitTests : IDisposable
         Write("build.json", """{ "scenes": [ { "index": 0, "name": "Limit" } ] }""");
         Write("scenes/Limit.scene.json", Scene(kind));
 
-        var errors = ContentValidator.Validate(root.FullName);
+        var errors = ContentValidator.Validate(root.FullName, typeof(Probe).Assembly);
 
         Assert.Contains(errors, e => e.Contains(message, StringComparison.Ordinal));
     }
@@ -49,7 +50,7 @@ public sealed class ContentLimitTests : IDisposable
             """);
         Write("animations/Blink.clip.json", """{ "length": 0.01, "loop": true }""");
 
-        Assert.Empty(ContentValidator.Validate(root.FullName));
+        Assert.Empty(ContentValidator.Validate(root.FullName, typeof(Probe).Assembly));
     }
 
     [Fact]
@@ -58,7 +59,7 @@ public sealed class ContentLimitTests : IDisposable
         Write("build.json", """{ "scenes": [ { "index": 0, "name": "Limit" } ] }""");
         Write("scenes/Limit.scene.json", $$"""{ "objects": [ { "name": "Thing", "components": [ { "type": "{{new string('Q', 1_000_000)}}" } ] } ] }""");
 
-        var error = Assert.Single(ContentValidator.Validate(root.FullName));
+        var error = Assert.Single(ContentValidator.Validate(root.FullName, typeof(Probe).Assembly));
 
         Assert.InRange(error.Length, 100, ContentException.MaxMessageLength);
         Assert.StartsWith("scenes/Limit.scene.json: Thing: components[0]: unknown component 'QQQ", error);
@@ -79,9 +80,20 @@ public sealed class ContentLimitTests : IDisposable
         "clip of 1e9 seconds" => Clip("""{ "length": 1e9 }"""),
         "template chain" => Chain(20),
         "doubling templates" => Doubling(16),
+        "many big templates named by settings" => BigTemplates(12, 19_000),
         "25,000 objects" => $$"""{ "objects": [ {{string.Join(", ", Enumerable.Range(0, 25_000).Select(i => $"{{ \"name\": \"O{i}\" }}"))}} ] }""",
         _ => throw new ArgumentException(kind),
     };
+
+    /// <summary>Templates of many objects each, named by settings rather than copied, so the scene itself stays small.</summary>
+    private string BigTemplates(int templates, int objects)
+    {
+        var children = string.Join(", ", Enumerable.Range(0, objects - 1).Select(i => $"{{ \"name\": \"P{i}\" }}"));
+        for (var t = 0; t < templates; t++)
+            Write($"templates/Big{t}.template.json", $$"""{ "root": { "name": "Big{{t}}", "children": [ {{children}} ] } }""");
+        var holders = Enumerable.Range(0, templates).Select(t => $$"""{ "name": "H{{t}}", "components": [ { "type": "Probe", "prefab": "templates/Big{{t}}.template.json" } ] }""");
+        return $$"""{ "objects": [ {{string.Join(", ", holders)}} ] }""";
+    }
 
     private static string Particles(string settings) => $$"""{ "objects": [ { "name": "Sparks", "components": [ { "type": "ParticleSystem", {{settings}} } ] } ] }""";
 

@@ -5,7 +5,7 @@ namespace Tumbletown.Desktop.Tests;
 /// <summary>
 /// Opens the kitchen in the window with the scripts of docs/screenshots and looks at it: at rest, with the lamp
 /// off, at the stove with the oven open and the flame lit, and at the sink with the tap running. A world point
-/// (x, y) lands on pixel (600 + 80 (x - camera x), 400 - 80 y).
+/// (x, y) lands on pixel (600 + 80 (x - camera x), 400 - 80 y); at the ends of the kitchen the camera stands at x = -15 and x = 15.
 /// </summary>
 public sealed class KitchenScreenshotTests : IDisposable
 {
@@ -37,8 +37,8 @@ public sealed class KitchenScreenshotTests : IDisposable
 
         Pixels.LooksLike(dark, 300, 450, "wallpaper dimmed with the lamp off", c => c.Green < 190 && c.Blue < 190);
 
-        Pixels.LooksLike(stove, 545, 605, "bread on the rack of the open oven", IsCrust);
-        Assert.True(Pixels.CountWhere(stove, 500, 455, 700, 482, IsFlame) > 40, "the flame should burn under the pan");
+        Pixels.LooksLike(stove, 305, 605, "bread on the rack of the open oven", IsCrust);
+        Assert.True(Pixels.CountWhere(stove, 260, 455, 460, 482, IsFlame) > 40, "the flame should burn under the pan");
 
         Assert.True(Pixels.CountWhere(sink, 528, 420, 548, 470, IsWater) > 20, "water should run from the tap");
     }

@@ -105,4 +105,20 @@ public sealed class DressUpPlayTests : IDisposable
         Assert.Equal("Sit", mum.GetComponent<Animator>()!.CurrentStateName);
         Assert.Equal(861, mum.GetLowesetSortingOrder());
     }
+
+    [Fact]
+    public void A_dress_held_at_the_left_edge_scrolls_the_room_to_the_wardrobe_and_goes_onto_a_hanger()
+    {
+        var dress = Get<ClothAttacherObjects>("DressSunny");
+
+        play.Press(SunnyOnTheFloor);
+        play.Input.Move(new Vector2(10f, 500f), 10);
+        play.Wait(3f);
+        Assert.Equal(-15f, Camera.Position.X, 2);
+        play.DragTo(new Vector2(-17.28f, 1.75f), 10);
+        play.Release();
+        play.Wait(1f);
+
+        Assert.Same(play.Find("Wardrobe/Rail/Hanger0").Transform, dress.Transform.Parent);
+    }
 }

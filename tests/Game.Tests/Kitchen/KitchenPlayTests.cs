@@ -195,6 +195,23 @@ public sealed class KitchenPlayTests : IDisposable
         Assert.Equal(2, Play.Heard.StartedNames.Count(n => n == "switch"));
     }
 
+    [Fact]
+    public void The_girl_visiting_the_kitchen_comes_out_of_the_character_bar_and_sits_on_a_chair_at_the_table()
+    {
+        Play.Input.Tap(new Vector2(52f, 50f));
+        Play.Wait(1f);
+        var girl = kitchen.Get<CharacterManager>("Main Camera/CharacterBar/Point3/Girl");
+
+        var from = At(girl) + new Vector2(0f, 0.4f);
+        Play.Press(from).DragTo(new Vector2(from.X, -4f), 10).DragTo(new Vector2(-3f, -2.4f), 20).Release().Wait(1f);
+
+        var seat = kitchen.Get<PlacingObjectData>("ChairLeft").arrayOfPoints[0];
+        Assert.Same(seat, girl.Transform.Parent);
+        Near(At(seat), At(girl));
+        Assert.Equal(0.55f, kitchen.Play.Find("ChairLeft/Seat/Girl/SpriteMeshes/Legs").Transform.LocalScale.Y, 3);
+        Assert.Equal(701, girl.GetLowesetSortingOrder());
+    }
+
     [Theory]
     [InlineData("ChairLeft")]
     [InlineData("ChairRight")]

@@ -12,6 +12,9 @@ public sealed class KitchenRoom : IDisposable
     /// <summary>A height under the ceiling where nothing reacts to a finger: slides there scroll the kitchen.</summary>
     private const float CeilingY = 4.6f;
 
+    /// <summary>The kitchen once its character bar has shut itself (0.8 s; the camera holds still until then).</summary>
+    public KitchenRoom() => Play.Wait(1f);
+
     public Playground Play { get; } = Playground.FromContent("Kitchen");
 
     public Transform Camera => Play.Camera.Transform;

@@ -1,18 +1,25 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Tumbletown.Platform;
 
 /// <summary>
-/// The broadphase's cells: lists of entries (proxy id and box) by cell coordinates, kept in a dictionary and, for lookups, in a
-/// plain array over the rectangle of cells ever used (a play scene's few thousand cells), so that a query
-/// reaches a cell without hashing. Cells are never dropped, so the array stays valid; it is rebuilt only when
-/// a cell outside its rectangle appears.
+/// The broadphase's cells: the proxy ids filed in each cell by cell coordinates. The cells themselves lie side by
+/// side in one array, each holding its first few ids in place (a play scene's cells hold two or three), so that
+/// visiting a cell reads one slot of one array rather than a list object and its storage somewhere in the heap.
+/// They are found through a dictionary and, for lookups, through a plain array of indices over the rectangle of
+/// cells ever used (a play scene's few thousand cells), so that a query reaches a cell without hashing. Cells are
+/// never dropped, so the array stays valid; it is rebuilt only when a cell outside its rectangle appears.
 /// </summary>
 internal sealed class CellGrid
 {
-    /// <summary>Above this many cells in the used rectangle (2 MB of array), lookups go through the dictionary alone.</summary>
+    /// <summary>Above this many cells in the used rectangle (1 MB of indices), lookups go through the dictionary alone.</summary>
     private const long DenseLimit = 1 << 18;
 
-    private readonly Dictionary<long, List<CellEntry>> cells = new();
-    private List<CellEntry>?[]? dense;
+    private readonly Dictionary<long, int> index = new();
+    private Cell[] pool = new Cell[64];
+    private int poolCount;
+    private int[]? dense;
     private int denseX, denseY, denseWidth, denseHeight;
     private bool denseStale;
 
@@ -23,42 +30,56 @@ internal sealed class CellGrid
 
     public bool IsEmpty => MinX > MaxX;
 
-    /// <summary>The cell's list, or null when no collider was ever filed there.</summary>
-    public List<CellEntry>? Find(int x, int y)
+    /// <summary>The ids filed in the cell (none when no collider was ever filed there). Valid until the next <see cref="Add"/>.</summary>
+    public ReadOnlySpan<int> Find(int x, int y)
     {
         if (denseStale) RebuildDense();
-        return Lookup(x, y);
+        var slot = Lookup(x, y);
+        return slot < 0 ? default : pool[slot].Ids;
     }
 
-    /// <summary>The cell's list or null, without bringing the array up to date (for re-filing, which may add cells).</summary>
-    public List<CellEntry>? FindWhileFiling(int x, int y) => Lookup(x, y);
-
-    public List<CellEntry> GetOrAdd(int x, int y)
+    public void Add(int x, int y, int id)
     {
-        if (Lookup(x, y) is { } existing) return existing;
-        var list = new List<CellEntry>(4);
-        cells[Key(x, y)] = list;
+        var slot = Lookup(x, y);
+        if (slot < 0) slot = NewCell(x, y);
+        pool[slot].Add(id);
+    }
+
+    public void Remove(int x, int y, int id)
+    {
+        var slot = Lookup(x, y);
+        if (slot >= 0) pool[slot].Remove(id);
+    }
+
+    private int NewCell(int x, int y)
+    {
+        if (poolCount == pool.Length) Array.Resize(ref pool, pool.Length * 2);
+        var slot = poolCount++;
+        index[Key(x, y)] = slot;
         MinX = Math.Min(MinX, x);
         MinY = Math.Min(MinY, y);
         MaxX = Math.Max(MaxX, x);
         MaxY = Math.Max(MaxY, y);
-        if (InDense(x, y, out var index)) dense![index] = list;
+        if (InDense(x, y, out var at)) dense![at] = slot + 1;
         else denseStale = true;
-        return list;
+        return slot;
     }
 
-    /// <summary>Inside the array's rectangle the array is exact (new cells there go straight in); outside it only the dictionary knows.</summary>
-    private List<CellEntry>? Lookup(int x, int y)
+    /// <summary>
+    /// The cell's slot in the pool, or -1. Inside the array's rectangle the array is exact (new cells there go
+    /// straight in); outside it only the dictionary knows.
+    /// </summary>
+    private int Lookup(int x, int y)
     {
-        if (InDense(x, y, out var index)) return dense![index];
-        return dense is null || denseStale ? cells.GetValueOrDefault(Key(x, y)) : null;
+        if (InDense(x, y, out var at)) return dense![at] - 1;
+        return dense is null || denseStale ? index.GetValueOrDefault(Key(x, y), -1) : -1;
     }
 
-    private bool InDense(int x, int y, out int index)
+    private bool InDense(int x, int y, out int at)
     {
         int dx = x - denseX, dy = y - denseY;
         var inside = dense is not null && (uint)dx < (uint)denseWidth && (uint)dy < (uint)denseHeight;
-        index = inside ? dy * denseWidth + dx : -1;
+        at = inside ? dy * denseWidth + dx : -1;
         return inside;
     }
 
@@ -77,10 +98,55 @@ internal sealed class CellGrid
         denseY = (int)Math.Max(int.MinValue, MinY - spareY);
         denseWidth = (int)(width + 2 * spareX);
         denseHeight = (int)(height + 2 * spareY);
-        dense = new List<CellEntry>?[denseWidth * denseHeight];
-        foreach (var (key, list) in cells)
-            dense[((int)(uint)key - denseY) * denseWidth + (int)(key >> 32) - denseX] = list;
+        dense = new int[denseWidth * denseHeight];
+        foreach (var (key, slot) in index)
+            dense[((int)(uint)key - denseY) * denseWidth + (int)(key >> 32) - denseX] = slot + 1;
     }
 
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+
+    /// <summary>One cell's ids: in place while they fit, in an array of the cell's own once they do not.</summary>
+    private struct Cell
+    {
+        private const int InPlace = 4;
+
+        private int count;
+        private InPlaceIds inPlace;
+        private int[]? spilled;
+
+        public readonly ReadOnlySpan<int> Ids =>
+            spilled is null ? MemoryMarshal.CreateReadOnlySpan(in inPlace[0], count) : spilled.AsSpan(0, count);
+
+        public void Add(int id)
+        {
+            if (spilled is null && count < InPlace)
+            {
+                inPlace[count++] = id;
+                return;
+            }
+            if (spilled is null)
+            {
+                spilled = new int[InPlace * 2];
+                ((ReadOnlySpan<int>)inPlace).CopyTo(spilled);
+            }
+            else if (count == spilled.Length) Array.Resize(ref spilled, count * 2);
+            spilled[count++] = id;
+        }
+
+        /// <summary>Takes the id out, the last one filling its place.</summary>
+        public void Remove(int id)
+        {
+            Span<int> ids = spilled is null ? MemoryMarshal.CreateSpan(ref inPlace[0], count) : spilled.AsSpan(0, count);
+            var i = ids.IndexOf(id);
+            if (i < 0) return;
+            ids[i] = ids[count - 1];
+            count--;
+        }
+    }
+
+    [InlineArray(4)]
+    private struct InPlaceIds
+    {
+        private int first;
+    }
 }

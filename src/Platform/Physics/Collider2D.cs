@@ -23,6 +23,7 @@ public abstract class Collider2D : Component
     private bool shapeBuilt;
     private bool settingsTaken;
     private int shapeVersion;
+    private Transform? ownTransform;
     private Rigidbody2D? body;
     private int bodyEpoch = -1;
 
@@ -103,7 +104,8 @@ public abstract class Collider2D : Component
     {
         get
         {
-            var version = Transform.Version;
+            var transform = ownTransform ??= Transform;
+            var version = transform.Version;
             if (!shapeBuilt || version != shapeVersion)
             {
                 shapeBuilt = true;
@@ -111,7 +113,7 @@ public abstract class Collider2D : Component
                 // Only new settings are taken in (a polygon rebuilds its hull); a mere move must not allocate.
                 if (!settingsTaken) TakeShapeSettings();
                 settingsTaken = true;
-                BuildShape(shape, Transform.LocalToWorld);
+                BuildShape(shape, transform.LocalToWorld);
             }
             return shape;
         }

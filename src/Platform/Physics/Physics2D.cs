@@ -150,7 +150,7 @@ public sealed class Physics2D
             group = new ColliderGroup(this, transform);
             transform.listener = group;
         }
-        group.Colliders.Add(collider);
+        group.Add(collider);
         hash.Add(collider);
         reports.Triggers.Changed(collider);
     }
@@ -167,8 +167,8 @@ public sealed class Physics2D
         collider.listIndex = -1;
         if (collider.Transform.listener is ColliderGroup group)
         {
-            group.Colliders.Remove(collider);
-            if (group.Colliders.Count == 0) collider.Transform.listener = null;
+            group.Remove(collider);
+            if (group.Count == 0) collider.Transform.listener = null;
         }
         collider.world = null;
         collider.ForgetBody();
@@ -202,8 +202,9 @@ public sealed class Physics2D
         {
             var group = moved[i];
             group.Queued = false;
-            foreach (var c in group.Colliders)
+            for (var k = 0; k < group.Count; k++)
             {
+                var c = group[k];
                 // A move may have been a new parent: the body the collider belongs to is looked up again.
                 c.ForgetBody();
                 reports.Triggers.Changed(c);
@@ -223,10 +224,10 @@ public sealed class Physics2D
     }
 
     /// <summary>The colliders that may pair with one in trigger reports (<see cref="SpatialHash.QueryPartners"/>), after re-filing whatever moved.</summary>
-    internal void QueryPartners(Collider2D collider, WorldShape shape, bool[] changed, List<Collider2D> into)
+    internal void QueryPartners(Collider2D collider, bool[] changed, List<PartnerCandidate> into)
     {
         Flush();
-        hash.QueryPartners(shape.Min, shape.Max, collider.sequence, collider.IsTrigger, changed, into);
+        hash.QueryPartners(collider, changed, into);
     }
 
     /// <summary>Appends the colliders whose boxes touch the box, after re-filing whatever moved.</summary>

@@ -1,14 +1,14 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Tumbletown.Platform;
 
 /// <summary>
-/// The broadphase: a uniform grid of square cells, stored sparsely, each listing the colliders whose boxes
-/// touch it together with a copy of each box, so queries turn away most candidates by box while reading the
-/// cell's own list (which keeps the cost of a query flat as the scene grows). A collider is re-filed only when
-/// the range of cells under its box changes; otherwise only the copies of its box are brought up to date. Colliders spanning very many cells (a floor
-/// across the whole scene) are kept in one list that every query looks at.
+/// The broadphase: a uniform grid of square cells, stored sparsely, each listing the proxies of the colliders
+/// whose boxes touch it. Each proxy keeps its collider's box, trigger flag and order in one flat array, so that
+/// queries turn away most candidates by box without reading a collider, and a collider that moves within its
+/// cells costs no more than writing its proxy: it is re-filed only when the range of cells under its box
+/// changes. Colliders spanning very many cells (a floor across the whole scene) are kept in one list that every
+/// query looks at.
 /// </summary>
 internal sealed class SpatialHash
 {
@@ -59,15 +59,10 @@ internal sealed class SpatialHash
         var range = CellRange(shape.Min, shape.Max);
         ref var p = ref proxies[id];
         p.Trigger = collider.IsTrigger;
-        if (p.Min == shape.Min && p.Max == shape.Max) return;
+        p.IsBox = shape.IsBox;
         p.Min = shape.Min;
         p.Max = shape.Max;
-        if (p.Oversized && IsOversized(range)) return;
-        if (!p.Oversized && range == p.Range)
-        {
-            Refresh(id, p);
-            return;
-        }
+        if (p.Oversized ? IsOversized(range) : range == p.Range) return;
         Unfile(id);
         File(id, shape);
     }
@@ -86,37 +81,42 @@ internal sealed class SpatialHash
     }
 
     /// <summary>
-    /// Appends, once each, the colliders whose boxes touch the box and that may pair with the collider of
-    /// <paramref name="sequence"/> in trigger reports: triggers only unless <paramref name="solidsToo"/>, never itself,
-    /// and none older than it that <paramref name="changed"/> marks (their own search finds the pair). The broadphase's
-    /// copies decide, so the colliders turned away are never read.
+    /// Appends, once each, the colliders whose boxes touch the collider's and that may pair with it in trigger
+    /// reports: triggers only unless it is a trigger itself, never itself, and none older than it that
+    /// <paramref name="changed"/> marks (their own search finds the pair). The proxies decide, so the colliders
+    /// turned away are never read; when both shapes are their boxes, the boxes decide the overlap as well
+    /// (<see cref="PartnerCandidate.Overlapping"/>) and neither shape needs reading.
     /// </summary>
-    public void QueryPartners(Vector2 min, Vector2 max, int sequence, bool solidsToo, bool[] changed, List<Collider2D> results)
+    public void QueryPartners(Collider2D collider, bool[] changed, List<PartnerCandidate> results)
     {
-        var filter = CandidateFilter.Box(min, max);
+        var self = collider.proxy;
+        if (self < 0) return;
+        var me = proxies[self];
+        var filter = CandidateFilter.Box(me.Min, me.Max);
         var tag = NextStamp();
-        foreach (var id in oversized) AddPartner(id, sequence, solidsToo, changed, results, tag, filter, proxies[id].Min, proxies[id].Max);
-        var r = CellRange(min, max);
+        foreach (var id in oversized) AddPartner(id, me, changed, results, tag, filter);
+        var r = CellRange(me.Min, me.Max);
         r = new CellBox(Math.Max(r.X0, cells.MinX), Math.Max(r.Y0, cells.MinY), Math.Min(r.X1, cells.MaxX), Math.Min(r.Y1, cells.MaxY));
         for (var y = r.Y0; y <= r.Y1; y++)
             for (var x = r.X0; x <= r.X1; x++)
             {
-                var list = cells.Find(x, y);
-                if (list is null) continue;
-                foreach (ref readonly var entry in CollectionsMarshal.AsSpan(list))
-                    AddPartner(entry.Id, sequence, solidsToo, changed, results, tag, filter, entry.Min, entry.Max);
+                foreach (var id in cells.Find(x, y)) AddPartner(id, me, changed, results, tag, filter);
             }
     }
 
-    private void AddPartner(int id, int sequence, bool solidsToo, bool[] changed, List<Collider2D> results, int tag, in CandidateFilter filter, Vector2 min, Vector2 max)
+    private void AddPartner(int id, in Proxy me, bool[] changed, List<PartnerCandidate> results, int tag, in CandidateFilter filter)
     {
-        if (!filter.Passes(min, max)) return;
         ref var p = ref proxies[id];
         if (p.Stamp == tag) return;
         p.Stamp = tag;
-        if (p.Sequence == sequence || (!solidsToo && !p.Trigger)) return;
-        if (p.Sequence < sequence && p.Sequence < changed.Length && changed[p.Sequence]) return;
-        results.Add(p.Collider!);
+        if (!filter.Passes(p.Min, p.Max)) return;
+        if (p.Sequence == me.Sequence || (!me.Trigger && !p.Trigger)) return;
+        if (p.Sequence < me.Sequence && p.Sequence < changed.Length && changed[p.Sequence]) return;
+        var boxesDecide = me.IsBox && p.IsBox;
+        // Touching counts, as in the exact test; no margin here, unlike the filter's.
+        var boxesMeet = me.Min.X <= p.Max.X && p.Min.X <= me.Max.X && me.Min.Y <= p.Max.Y && p.Min.Y <= me.Max.Y;
+        if (boxesDecide && !boxesMeet) return;
+        results.Add(new PartnerCandidate(p.Collider!, boxesDecide));
     }
 
     /// <summary>Appends each collider whose box the ray (unit <paramref name="direction"/>) meets within <paramref name="distance"/>, once.</summary>
@@ -185,15 +185,12 @@ internal sealed class SpatialHash
 
     private void AddCell(int x, int y, List<Collider2D> results, int tag, in CandidateFilter filter)
     {
-        var list = cells.Find(x, y);
-        if (list is null) return;
-        foreach (ref readonly var entry in CollectionsMarshal.AsSpan(list))
+        foreach (var id in cells.Find(x, y))
         {
-            if (!filter.Passes(entry.Min, entry.Max)) continue;
-            ref var p = ref proxies[entry.Id];
+            ref var p = ref proxies[id];
             if (p.Stamp == tag) continue;
             p.Stamp = tag;
-            results.Add(p.Collider!);
+            if (filter.Passes(p.Min, p.Max)) results.Add(p.Collider!);
         }
     }
 
@@ -214,6 +211,7 @@ internal sealed class SpatialHash
         p.Range = range;
         p.Min = shape.Min;
         p.Max = shape.Max;
+        p.IsBox = shape.IsBox;
         if (IsOversized(range))
         {
             p.Oversized = true;
@@ -223,7 +221,7 @@ internal sealed class SpatialHash
         p.Oversized = false;
         for (var y = range.Y0; y <= range.Y1; y++)
             for (var x = range.X0; x <= range.X1; x++)
-                cells.GetOrAdd(x, y).Add(new CellEntry(id, shape.Min, shape.Max));
+                cells.Add(x, y, id);
     }
 
     private void Unfile(int id)
@@ -237,37 +235,7 @@ internal sealed class SpatialHash
         var range = p.Range;
         for (var y = range.Y0; y <= range.Y1; y++)
             for (var x = range.X0; x <= range.X1; x++)
-                if (cells.FindWhileFiling(x, y) is { } list) SwapRemove(list, id);
-    }
-
-    /// <summary>Copies a collider's new box into the cells it stays filed in.</summary>
-    private void Refresh(int id, in Proxy p)
-    {
-        var range = p.Range;
-        for (var y = range.Y0; y <= range.Y1; y++)
-            for (var x = range.X0; x <= range.X1; x++)
-            {
-                if (cells.FindWhileFiling(x, y) is not { } list) continue;
-                var entries = CollectionsMarshal.AsSpan(list);
-                var i = IndexOf(entries, id);
-                if (i >= 0) entries[i] = new CellEntry(id, p.Min, p.Max);
-            }
-    }
-
-    private static void SwapRemove(List<CellEntry> list, int id)
-    {
-        var i = IndexOf(CollectionsMarshal.AsSpan(list), id);
-        if (i < 0) return;
-        var last = list.Count - 1;
-        list[i] = list[last];
-        list.RemoveAt(last);
-    }
-
-    private static int IndexOf(ReadOnlySpan<CellEntry> entries, int id)
-    {
-        for (var i = 0; i < entries.Length; i++)
-            if (entries[i].Id == id) return i;
-        return -1;
+                cells.Remove(x, y, id);
     }
 
     private int NextStamp()
@@ -298,6 +266,9 @@ internal sealed class SpatialHash
         public Vector2 Min, Max;
         public CellBox Range;
         public bool Oversized;
+
+        /// <summary>The shape is exactly its box (an unturned rectangle), so a box test is the exact test.</summary>
+        public bool IsBox;
         public bool Trigger;
         public int Sequence;
         public int Stamp;

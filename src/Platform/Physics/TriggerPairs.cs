@@ -12,7 +12,8 @@ internal sealed class TriggerPairs
 
     private readonly Physics2D physics;
     private readonly List<Collider2D> changed = new();
-    private readonly List<Collider2D> near = new();
+    private readonly List<int> changedSequences = new();
+    private readonly List<PartnerCandidate> near = new();
     private readonly List<TriggerPair> found = new();
     private readonly List<TriggerPair> merged = new();
     private List<TriggerPair> pairs = new(), lastPairs = new();
@@ -30,6 +31,7 @@ internal sealed class TriggerPairs
         if (isChanged[sequence]) return;
         isChanged[sequence] = true;
         changed.Add(collider);
+        changedSequences.Add(sequence);
     }
 
     /// <summary>A component that hears trigger reports joined an object: every pair asks again who hears it.</summary>
@@ -69,8 +71,10 @@ internal sealed class TriggerPairs
         found.Clear();
         foreach (var c in changed)
             if (c.world == physics) FindPairsOf(c);
-        foreach (var c in changed) isChanged[c.sequence] = false;
+        // By the sequences kept aside: in a large scene, a walk over the colliders themselves costs a cache miss each.
+        foreach (var sequence in changedSequences) isChanged[sequence] = false;
         changed.Clear();
+        changedSequences.Clear();
         if (found.Count == 0) return;
         found.Sort(ByKey);
         MergeFound();
@@ -78,13 +82,18 @@ internal sealed class TriggerPairs
 
     private void FindPairsOf(Collider2D collider)
     {
-        var shape = collider.WorldShape;
         near.Clear();
         // Two changed colliders find each other: the older one's search keeps the pair, the other skips it.
-        physics.QueryPartners(collider, shape, isChanged, near);
-        foreach (var other in near)
-            if (shape.Overlaps(other.WorldShape) && !ContactReports.SameOwner(collider, other)) found.Add(TriggerPair.Of(collider, other));
+        physics.QueryPartners(collider, isChanged, near);
+        // Shapes and owners are read only for boxes that meet: most changed colliders touch no one.
+        foreach (var (other, overlapping) in near)
+            if ((overlapping || collider.WorldShape.Overlaps(other.WorldShape)) && !SameOwner(collider, other))
+                found.Add(TriggerPair.Of(collider, other));
     }
+
+    /// <summary>With no rigid body in the world, only sharing an object makes two colliders one owner.</summary>
+    private bool SameOwner(Collider2D a, Collider2D b) =>
+        physics.BodyCount == 0 ? a.SceneObject == b.SceneObject : ContactReports.SameOwner(a, b);
 
     private void MergeFound()
     {

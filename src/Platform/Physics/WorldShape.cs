@@ -24,9 +24,13 @@ internal sealed class WorldShape
 
     public ReadOnlySpan<Vector2> Vertices => vertices.AsSpan(0, Count);
 
+    /// <summary>The shape is exactly its box: an unturned rectangle of some width and height.</summary>
+    public bool IsBox { get; private set; }
+
     public void SetCircle(Vector2 center, float radius)
     {
         IsCircle = true;
+        IsBox = false;
         Center = center;
         Radius = MathF.Abs(radius);
         Count = 0;
@@ -56,6 +60,21 @@ internal sealed class WorldShape
         Min = Count > 0 ? min : Vector2.Zero;
         Max = Count > 0 ? max : Vector2.Zero;
         Center = Count > 0 ? sum / Count : Vector2.Zero;
+        IsBox = IsRectangle(Vertices, Min, Max);
+    }
+
+    /// <summary>Four corners of the box, each next one along one side only (so the outline goes round the box).</summary>
+    private static bool IsRectangle(ReadOnlySpan<Vector2> v, Vector2 min, Vector2 max)
+    {
+        if (v.Length != 4 || !(min.X < max.X) || !(min.Y < max.Y)) return false;
+        for (var i = 0; i < 4; i++)
+        {
+            var a = v[i];
+            var b = v[(i + 1) & 3];
+            if ((a.X != min.X && a.X != max.X) || (a.Y != min.Y && a.Y != max.Y)) return false;
+            if ((a.X == b.X) == (a.Y == b.Y)) return false;
+        }
+        return true;
     }
 
     public static Vector2 ToWorld(Vector2 p, in Matrix4x4 m) =>

@@ -30,6 +30,25 @@ public sealed class NoDisplayTests : IDisposable
         Assert.Contains("xvfb-run", line);
     }
 
+    [XvfbFact]
+    public void A_display_that_turns_the_game_away_is_said_so_in_one_line_instead_of_a_crash()
+    {
+        // The virtual screen is there, but the game holds none of its cookies (a stale authority file, a display
+        // of another session): the window library would crash on it.
+        var home = Path.Combine(runs.Folder, "home");
+        Directory.CreateDirectory(home);
+        var script = Path.Combine(runs.Folder, "stale.sh");
+        File.WriteAllText(script, $"HOME='{home}' XAUTHORITY='{home}/none' $TUMBLETOWN --scene Showcase --frames 3 --mute --data-dir '{home}/data' 2>&1; echo \"exit $?\"");
+
+        var (_, output) = XvfbRun.Shell(script, Path.Combine(runs.Folder, "cache"));
+
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length == 2, output);
+        Assert.Matches(@"^tumbletown: no display found \(the X display DISPLAY=:\d+ turns every authorisation away\); ", lines[0]);
+        Assert.EndsWith(DisplayCheck.Advice, lines[0]);
+        Assert.Equal("exit 1", lines[1]);
+    }
+
     [Theory]
     [InlineData(null, null, false)]
     [InlineData("", "", false)]

@@ -49,6 +49,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
+        DisplayCheck.LetGo();
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened; " + DisplayCheck.Advice);
         Raylib.SetWindowMinSize(240, 160);
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -11,7 +11,8 @@ namespace Tumbletown.Bench;
 /// <summary>
 /// The whole <c>tumbletown</c> process, started as a player starts it (the play room, the art cache warm),
 /// against a bare Raylib-cs window of the same size drawing 40 sprites (barewindow, the baseline), both run
-/// to completion in the same run. With 1 frame the time is the warm start to the first frame; with 600 frames
+/// to completion in the same run. With 1 frame the time is the whole warm run (start, one frame, exit), and the
+/// "First frame s" columns give the start to the first drawn frame as each process tells it; with 600 frames
 /// the "Peak MiB" column, the process's peak resident memory, is what counts, and "Peak ratio" compares it
 /// with the bare window's. Each run is a process of its own, so the benchmarks run in this process (they
 /// only start and wait). Needs a display: run under xvfb-run.
@@ -62,19 +63,25 @@ public partial class WholeProcessBenchmarks
         var peak = PeakLine().Match(text);
         if (!peak.Success) throw new InvalidOperationException($"{program} did not tell its peak memory: {text}");
         var mib = double.Parse(peak.Groups[1].Value, CultureInfo.InvariantCulture);
-        PeakMemoryColumn.Record($"{name}/{Frames}", mib);
+        ProcessFigureColumn.Record($"{name}/{Frames}", mib);
+        var first = FirstFrameLine().Match(text);
+        if (first.Success) ProcessFigureColumn.Record($"{name}/{Frames}", double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture), ProcessFigureColumn.FirstFrame);
         return mib;
     }
 
     [GeneratedRegex(@"peak resident memory ([\d.]+) MiB")]
     private static partial Regex PeakLine();
 
+    [GeneratedRegex(@"first frame drawn ([\d.]+) s")]
+    private static partial Regex FirstFrameLine();
+
     private sealed class Config : ManualConfig
     {
         public Config()
         {
             AddJob(Job.ShortRun.WithToolchain(BenchmarkDotNet.Toolchains.InProcess.Emit.InProcessEmitToolchain.Instance));
-            AddColumn(new PeakMemoryColumn(ratio: false), new PeakMemoryColumn(ratio: true));
+            AddColumn(new ProcessFigureColumn(ratio: false), new ProcessFigureColumn(ratio: true),
+                new ProcessFigureColumn(ratio: false, ProcessFigureColumn.FirstFrame), new ProcessFigureColumn(ratio: true, ProcessFigureColumn.FirstFrame));
         }
     }
 }

@@ -35,8 +35,11 @@ internal static class XvfbRun
             set -m
             $TUMBLETOWN {{args}} 2> '{{errorFile}}' &
             game=$!
-            for i in $(seq 300); do grep -q "first frame drawn" '{{errorFile}}' && break; sleep 0.05; done
-            w=$(xdotool search --name '^Tumbletown$' | head -1)
+            # A loaded machine may take many seconds to the first frame (a cold art cache): wait for it, and for
+            # the window, as long as the game is still running, within the run's own time limit.
+            until grep -q "first frame drawn" '{{errorFile}}'; do kill -0 $game 2> /dev/null || break; sleep 0.05; done
+            w=
+            while [ -z "$w" ] && kill -0 $game 2> /dev/null; do w=$(xdotool search --name '^Tumbletown$' | head -1); [ -n "$w" ] || sleep 0.05; done
             sleep 0.3
             {{action}}
             wait $game

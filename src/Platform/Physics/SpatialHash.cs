@@ -17,6 +17,9 @@ internal sealed class SpatialHash
 
     private readonly float inverseCellSize;
     private readonly CellGrid cells = new();
+
+    /// <summary>The triggers alone, filed a second time: a solid looking for partners needs only these.</summary>
+    private readonly CellGrid triggerCells = new();
     private readonly List<int> oversized = new();
     private readonly Stack<int> freeIds = new();
     private Proxy[] proxies = new Proxy[64];
@@ -58,12 +61,14 @@ internal sealed class SpatialHash
         var shape = collider.WorldShape;
         var range = CellRange(shape.Min, shape.Max);
         ref var p = ref proxies[id];
-        p.Trigger = collider.IsTrigger;
+        var trigger = collider.IsTrigger;
         p.IsBox = shape.IsBox;
         p.Min = shape.Min;
         p.Max = shape.Max;
-        if (p.Oversized ? IsOversized(range) : range == p.Range) return;
+        if (trigger == p.Trigger && (p.Oversized ? IsOversized(range) : range == p.Range)) return;
+        // Unfiled as it was filed (a trigger also leaves the triggers' cells), filed again as it is now.
         Unfile(id);
+        p.Trigger = trigger;
         File(id, shape);
     }
 
@@ -95,13 +100,12 @@ internal sealed class SpatialHash
         var filter = CandidateFilter.Box(me.Min, me.Max);
         var tag = NextStamp();
         foreach (var id in oversized) AddPartner(id, me, changed, results, tag, filter);
+        var grid = me.Trigger ? cells : triggerCells;
         var r = CellRange(me.Min, me.Max);
-        r = new CellBox(Math.Max(r.X0, cells.MinX), Math.Max(r.Y0, cells.MinY), Math.Min(r.X1, cells.MaxX), Math.Min(r.Y1, cells.MaxY));
+        r = new CellBox(Math.Max(r.X0, grid.MinX), Math.Max(r.Y0, grid.MinY), Math.Min(r.X1, grid.MaxX), Math.Min(r.Y1, grid.MaxY));
         for (var y = r.Y0; y <= r.Y1; y++)
             for (var x = r.X0; x <= r.X1; x++)
-            {
-                foreach (var id in cells.Find(x, y)) AddPartner(id, me, changed, results, tag, filter);
-            }
+                foreach (var id in grid.Find(x, y)) AddPartner(id, me, changed, results, tag, filter);
     }
 
     private void AddPartner(int id, in Proxy me, bool[] changed, List<PartnerCandidate> results, int tag, in CandidateFilter filter)
@@ -221,7 +225,10 @@ internal sealed class SpatialHash
         p.Oversized = false;
         for (var y = range.Y0; y <= range.Y1; y++)
             for (var x = range.X0; x <= range.X1; x++)
+            {
                 cells.Add(x, y, id);
+                if (p.Trigger) triggerCells.Add(x, y, id);
+            }
     }
 
     private void Unfile(int id)
@@ -235,7 +242,10 @@ internal sealed class SpatialHash
         var range = p.Range;
         for (var y = range.Y0; y <= range.Y1; y++)
             for (var x = range.X0; x <= range.X1; x++)
+            {
                 cells.Remove(x, y, id);
+                if (p.Trigger) triggerCells.Remove(x, y, id);
+            }
     }
 
     private int NextStamp()

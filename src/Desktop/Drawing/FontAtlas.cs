@@ -42,6 +42,7 @@ public sealed unsafe class FontAtlas
         if (glyphs == null) return null;
         Rectangle* recs = null;
         var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, Size, Padding, 0);
+        CropToLetters(ref image, recs, codepoints.Length);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageAlphaPremultiply(ref image);
         AddMipmaps(ref image); // here, not on the GPU: software GL makes them slowly, on the main thread
@@ -57,6 +58,19 @@ public sealed unsafe class FontAtlas
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new Font { BaseSize = Size, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+    }
+
+    /// <summary>
+    /// Drops the empty rows below the last row of letters: the atlas is made square with room to spare, and at
+    /// this size most of it would stay empty on the GPU (some 15 MB with its mipmaps). The letters' rectangles are
+    /// in pixels from the top, so they keep their places.
+    /// </summary>
+    private static void CropToLetters(ref Image image, Rectangle* recs, int count)
+    {
+        var used = 0f;
+        for (var i = 0; i < count; i++) used = MathF.Max(used, recs[i].Y + recs[i].Height);
+        var height = Math.Min(image.Height, ((int)MathF.Ceiling(used) + Padding + 15) / 16 * 16);
+        if (height < image.Height) Raylib.ImageCrop(ref image, new Rectangle(0, 0, image.Width, height));
     }
 
     /// <summary>

@@ -4,9 +4,10 @@ the characters' own wardrobe (art/characters/make-characters.py: DRESSES, SHOES,
 folded dress looks like the dress it becomes on a character.
 
 Run it from anywhere: python3 content/art/dressup/make-garments.py. The output is the same on every run.
-The folded dress's pivot is 0.55 units above its bottom edge, like every thing to carry in the game: it
-lies on a floor or a shelf whose point is 0.55 above the surface. The shoes and gloves are drawn with
-their pivot in the middle; their pair puts them 0.55 below its own origin.
+The folded dress's pivot is 0.35 units above its bottom edge: it lies on a shelf whose point is 0.35 above
+the board, and on the floor's front edge (0.55 above the bottom of the view) with a little room under it.
+The shoes and gloves are drawn with their pivot in the middle; their pair puts them 0.35 below its own
+origin.
 """
 import importlib.util
 import os
@@ -54,7 +55,7 @@ def folded_dress(d):
     body += f'  <path d="M36,6 Q50,20 64,6" fill="{light}" stroke="{line}" stroke-width="3" stroke-linejoin="round"/>\n'
     body += f'  <path d="M22,8 L22,60 M78,8 L78,60" stroke="{line}" stroke-width="2.5" opacity="0.45" stroke-linecap="round"/>\n'
     body += f'  <path d="M16,12 Q30,9 44,11" stroke="#FFFFFF" stroke-width="4" opacity="0.5" stroke-linecap="round" fill="none"/>\n'
-    return svg(w, h, body, (0.5, 55 / h), grad("cloth", light, fill))
+    return svg(w, h, body, (0.5, 35 / h), grad("cloth", light, fill))
 
 
 def flat_dress(d):

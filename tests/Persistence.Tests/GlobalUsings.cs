@@ -1,1 +1,2 @@
 global using Tumbletown.Game;
+global using Tumbletown.Testing;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumbletown.Game;
 using Tumbletown.Platform;
+using Tumbletown.Testing;
 
 namespace Tumbletown.Game.Tests.Persistence;
 
@@ -27,7 +28,7 @@ public sealed class SaveFailureTests : IDisposable
         for (var offset = 0; offset < before.Length; offset += 7)
         {
             var room1 = offset;
-            room.Saver.wrapFileBeingWritten = file => new FullDisk(file, room1);
+            room.Saver.wrapFileBeingWritten = file => new FullDiskStream(file, room1);
             Assert.False(room.Saver.SaveTheState());
             Assert.Equal(before, File.ReadAllBytes(room.FilePath));
         }

@@ -1,4 +1,4 @@
-namespace Tumbletown.Persistence.Tests;
+namespace Tumbletown.Testing;
 
 /// <summary>
 /// A stream that takes <paramref name="room"/> bytes and then fails the way a full disk does, on the

@@ -14,45 +14,7 @@ public sealed class DressUpScriptTests : IClassFixture<DressUpScriptTests.Script
 
     public DressUpScriptTests(ScriptRun run) => this.run = run;
 
-    public sealed class ScriptRun : IDisposable
-    {
-        public ScriptRun()
-        {
-            var dump = Path.Combine(Folder.FullName, "dump.json");
-            var log = Path.Combine(Folder.FullName, "run.log");
-            var result = TumbletownProgram.Run("--headless", "--scene", "5",
-                "--script", Path.Combine(RepoPaths.Content, "scripts", "dressup-play.txt"),
-                "--dump", dump, "--log", log, "--data-dir", Folder.FullName, "--content", RepoPaths.Content);
-            if (result.ExitCode != 0) throw new InvalidOperationException($"tumbletown failed ({result.ExitCode}): {result.Errors}");
-            Document = JsonDocument.Parse(File.ReadAllText(dump));
-            Log = File.ReadAllText(log);
-        }
-
-        public DirectoryInfo Folder { get; } = Directory.CreateTempSubdirectory("dressup-run");
-
-        public JsonDocument Document { get; }
-
-        public string Log { get; }
-
-        public JsonElement Object(string path)
-        {
-            foreach (var o in Document.RootElement.GetProperty("objects").EnumerateArray())
-                if (o.GetProperty("path").GetString() == path) return o;
-            throw new Xunit.Sdk.XunitException($"the dump has no object '{path}'");
-        }
-
-        public IEnumerable<JsonElement> Under(string path)
-        {
-            foreach (var o in Document.RootElement.GetProperty("objects").EnumerateArray())
-                if (o.GetProperty("path").GetString()!.StartsWith(path + "/", StringComparison.Ordinal)) yield return o;
-        }
-
-        public void Dispose()
-        {
-            Document.Dispose();
-            Folder.Delete(true);
-        }
-    }
+    public sealed class ScriptRun() : HeadlessPlay("5", "dressup-play.txt");
 
     private static JsonElement Settings(JsonElement o, string type)
     {

@@ -12,50 +12,7 @@ public sealed class KitchenScriptTests : IClassFixture<KitchenScriptTests.Script
 
     public KitchenScriptTests(ScriptRun run) => this.run = run;
 
-    public sealed class ScriptRun : IDisposable
-    {
-        public ScriptRun()
-        {
-            var dump = Path.Combine(Folder.FullName, "dump.json");
-            var log = Path.Combine(Folder.FullName, "run.log");
-            var run = TumbletownProgram.Run("--headless", "--scene", "Kitchen",
-                "--script", Path.Combine(RepoPaths.Content, "scripts", "kitchen-play.txt"),
-                "--dump", dump, "--log", log, "--data-dir", Folder.FullName, "--content", RepoPaths.Content);
-            if (run.ExitCode != 0) throw new InvalidOperationException($"tumbletown failed ({run.ExitCode}): {run.Errors}");
-            Document = JsonDocument.Parse(File.ReadAllText(dump));
-        }
-
-        public DirectoryInfo Folder { get; } = Directory.CreateTempSubdirectory("kitchen-run");
-
-        public JsonDocument Document { get; }
-
-        public JsonElement Object(string path)
-        {
-            foreach (var o in Document.RootElement.GetProperty("objects").EnumerateArray())
-                if (o.GetProperty("path").GetString() == path) return o;
-            throw new Xunit.Sdk.XunitException($"the dump has no object '{path}'");
-        }
-
-        public JsonElement Settings(string path, string component)
-        {
-            foreach (var c in Object(path).GetProperty("components").EnumerateArray())
-                if (c.GetProperty("type").GetString() == component) return c.GetProperty("settings");
-            throw new Xunit.Sdk.XunitException($"'{path}' has no {component}");
-        }
-
-        public bool Enabled(string path, string component)
-        {
-            foreach (var c in Object(path).GetProperty("components").EnumerateArray())
-                if (c.GetProperty("type").GetString() == component) return c.GetProperty("enabled").GetBoolean();
-            throw new Xunit.Sdk.XunitException($"'{path}' has no {component}");
-        }
-
-        public void Dispose()
-        {
-            Document.Dispose();
-            Folder.Delete(true);
-        }
-    }
+    public sealed class ScriptRun() : HeadlessPlay("Kitchen", "kitchen-play.txt");
 
     [Theory]
     // The cupboard was shut with the cup and the mug inside: neither can be taken out, and its shelves take nothing.

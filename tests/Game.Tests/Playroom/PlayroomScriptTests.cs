@@ -13,42 +13,7 @@ public sealed class PlayroomScriptTests : IClassFixture<PlayroomScriptTests.Scri
 
     public PlayroomScriptTests(ScriptRun run) => this.run = run;
 
-    public sealed class ScriptRun : IDisposable
-    {
-        public ScriptRun()
-        {
-            var dump = Path.Combine(Folder.FullName, "dump.json");
-            var log = Path.Combine(Folder.FullName, "run.log");
-            var run = TumbletownProgram.Run("--headless", "--scene", "2",
-                "--script", Path.Combine(RepoPaths.Content, "scripts", "playroom-drags.txt"),
-                "--dump", dump, "--log", log, "--data-dir", Folder.FullName, "--content", RepoPaths.Content);
-            if (run.ExitCode != 0) throw new InvalidOperationException($"tumbletown failed ({run.ExitCode}): {run.Errors}");
-            Dump = File.ReadAllText(dump);
-            Document = JsonDocument.Parse(Dump);
-            Log = File.ReadAllText(log);
-        }
-
-        public DirectoryInfo Folder { get; } = Directory.CreateTempSubdirectory("playroom-run");
-
-        public string Dump { get; }
-
-        public JsonDocument Document { get; }
-
-        public string Log { get; }
-
-        public JsonElement Object(string path)
-        {
-            foreach (var o in Document.RootElement.GetProperty("objects").EnumerateArray())
-                if (o.GetProperty("path").GetString() == path) return o;
-            throw new Xunit.Sdk.XunitException($"the dump has no object '{path}'");
-        }
-
-        public void Dispose()
-        {
-            Document.Dispose();
-            Folder.Delete(true);
-        }
-    }
+    public sealed class ScriptRun() : HeadlessPlay("2", "playroom-drags.txt");
 
     [Theory]
     // The pear went onto the free middle point of the shelf above the table, drawn just in front of the shelf.

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tumbletown.Game.Tests.Playroom;
+namespace Tumbletown.Game.Tests;
 
 /// <summary>
 /// One run of <c>tumbletown --headless --scene N --script FILE --dump FILE --log FILE</c> in a throwaway data
@@ -38,6 +38,19 @@ public class HeadlessPlay : IDisposable
         foreach (var c in Object(path).GetProperty("components").EnumerateArray())
             if (c.GetProperty("type").GetString() == type) return c;
         throw new Xunit.Sdk.XunitException($"'{path}' has no {type}");
+    }
+
+    /// <summary>The settings of the first component of a type on the object at <paramref name="path"/>.</summary>
+    public JsonElement Settings(string path, string type) => Component(path, type).GetProperty("settings");
+
+    /// <summary>Whether the first component of a type on the object at <paramref name="path"/> was enabled.</summary>
+    public bool Enabled(string path, string type) => Component(path, type).GetProperty("enabled").GetBoolean();
+
+    /// <summary>Every object below the one at <paramref name="path"/>.</summary>
+    public IEnumerable<JsonElement> Under(string path)
+    {
+        foreach (var o in Document.RootElement.GetProperty("objects").EnumerateArray())
+            if (o.GetProperty("path").GetString()!.StartsWith(path + "/", StringComparison.Ordinal)) yield return o;
     }
 
     public void Dispose()

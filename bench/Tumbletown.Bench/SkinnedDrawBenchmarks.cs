@@ -17,34 +17,20 @@ public class SkinnedDrawBenchmarks
     private const int Characters = 40;
     private static readonly string[] Kinds = ["Girl", "Boy", "Mum", "Grandpa"];
 
-    private Engine engine = null!;
-    private DesktopSession session = null!;
-    private string cacheFolder = null!;
+    private WindowedScene window = null!;
     private readonly List<(SpriteMeshRenderer Arm, SpriteMesh Mesh)> arms = new();
 
     [GlobalSetup]
     public void Setup()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1200, 800, "Skinned characters benchmark");
-        engine = DesktopGame.OpenContent(null);
-        engine.Screen.ForcedAspect = GameWindow.ForcedAspect;
-        engine.Screen.SetSize(1200, 800);
-        cacheFolder = Path.Combine(Path.GetTempPath(), "tumbletown-bench-" + Guid.NewGuid().ToString("N"));
-        session = new DesktopSession(engine.Content.Root, new ArtCache(cacheFolder), 0.875f, null);
-        engine.Scenes.Loaded += session.Preload;
-        engine.Scenes.Builders.Add("Characters", BuildScene);
-        engine.Scenes.LoadSceneNow("Characters");
-        engine.StepFrames(2);
+        window = new WindowedScene("Skinned characters benchmark", "Characters", BuildScene);
         if (arms.Count != 2 * Characters || !arms.TrueForAll(a => a.Arm.IsSkinned)) throw new InvalidOperationException("the arms are not skinned");
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        session.Dispose();
-        Raylib.CloseWindow();
-        Directory.Delete(cacheFolder, recursive: true);
+        window.Dispose();
     }
 
     [IterationSetup(Target = nameof(PlainSpriteArms))]
@@ -61,9 +47,9 @@ public class SkinnedDrawBenchmarks
 
     private void Frame()
     {
-        engine.Step();
+        window.Engine.Step();
         Raylib.BeginDrawing();
-        session.Renderer.Draw(engine);
+        window.Session.Renderer.Draw(window.Engine);
         Raylib.EndDrawing();
     }
 
@@ -72,7 +58,7 @@ public class SkinnedDrawBenchmarks
         foreach (var (arm, mesh) in arms) arm.Mesh = skinned ? mesh : null;
     }
 
-    private void BuildScene(Scene scene)
+    private void BuildScene(Engine engine, Scene scene)
     {
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = "MainCamera";

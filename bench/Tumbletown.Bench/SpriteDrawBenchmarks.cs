@@ -25,36 +25,22 @@ public class SpriteDrawBenchmarks
     private readonly List<(Rectangle Source, Rectangle Target)> quads = new();
     private readonly List<Transform> transforms = new();
     private int frame;
-    private Engine engine = null!;
-    private DesktopSession session = null!;
-    private string cacheFolder = null!;
+    private WindowedScene window = null!;
     private Texture2D atlas;
     private Color background;
 
     [GlobalSetup]
     public void Setup()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1200, 800, "Sprite benchmark");
-        engine = DesktopGame.OpenContent(null);
-        engine.Screen.ForcedAspect = GameWindow.ForcedAspect;
-        engine.Screen.SetSize(1200, 800);
-        cacheFolder = Path.Combine(Path.GetTempPath(), "tumbletown-bench-" + Guid.NewGuid().ToString("N"));
-        session = new DesktopSession(engine.Content.Root, new ArtCache(cacheFolder), 0.875f, null);
-        engine.Scenes.Loaded += session.Preload;
-        engine.Scenes.Builders.Add("Sprites", BuildScene);
-        engine.Scenes.LoadSceneNow("Sprites");
-        engine.StepFrames(2);
-        background = ToRaylib(engine.MainCamera!.backgroundColor);
+        window = new WindowedScene("Sprite benchmark", "Sprites", BuildScene);
+        background = ToRaylib(window.Engine.MainCamera!.backgroundColor);
         PlanPlainQuads();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        session.Dispose();
-        Raylib.CloseWindow();
-        Directory.Delete(cacheFolder, recursive: true);
+        window.Dispose();
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("Still")]
@@ -102,11 +88,11 @@ public class SpriteDrawBenchmarks
     private void DrawEngine()
     {
         Raylib.BeginDrawing();
-        session.Renderer.Draw(engine);
+        window.Session.Renderer.Draw(window.Engine);
         Raylib.EndDrawing();
     }
 
-    private void BuildScene(Scene scene)
+    private void BuildScene(Engine engine, Scene scene)
     {
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
@@ -128,10 +114,10 @@ public class SpriteDrawBenchmarks
     /// <summary>The engine's quads, in its draw order, as Raylib rectangles of the same atlas texture.</summary>
     private void PlanPlainQuads()
     {
-        var view = ViewTransform.Of(engine.MainCamera!, 800);
-        foreach (var r in engine.Rendering.GetDrawOrder())
+        var view = ViewTransform.Of(window.Engine.MainCamera!, 800);
+        foreach (var r in window.Engine.Rendering.GetDrawOrder())
         {
-            if (r is not SpriteRenderer s || session.World.Pictures.Get(s.Sprite!) is not { } region) continue;
+            if (r is not SpriteRenderer s || window.Session.World.Pictures.Get(s.Sprite!) is not { } region) continue;
             atlas = region.Texture;
             var q = s.Quads[0];
             var topLeft = view.ToWindow(q.TopLeft);

@@ -8,7 +8,7 @@ namespace Tumbletown.Game;
 /// last child). Handing out lets the thing go from the dispenser and puts it at the output point or straight
 /// into the finger; how it then leaves the dispenser is the kind's own.
 /// </summary>
-public abstract class Dispenser : Component, IPointerDown, IPointerUp
+public abstract partial class Dispenser : Component, IPointerDown, IPointerUp
 {
     public SceneObject[] arrayOfObjectsHolding = [];
 
@@ -25,18 +25,18 @@ public abstract class Dispenser : Component, IPointerDown, IPointerUp
 
     public AudioClip? tappingSound;
 
-    protected override void Start() => Dispensing.Hold(arrayOfObjectsHolding, isObjectToHideAutoAtStart);
+    protected override void Start() => Hold(arrayOfObjectsHolding, isObjectToHideAutoAtStart);
 
     /// <summary>A tap on the dispenser hands out the next thing it holds.</summary>
     public void OnMouseDown()
     {
         CameraController.stop = true;
-        if (Dispensing.IsSomethingCarried()) return;
+        if (IsSomethingCarried()) return;
         SoundManager.instance?.PlayEffect(tappingSound);
-        var next = Dispensing.Next(arrayOfObjectsHolding, ref currentIndexToActive, isGenerateInfinite);
+        var next = Next(arrayOfObjectsHolding, ref currentIndexToActive, isGenerateInfinite);
         if (next is null)
         {
-            if (!isGenerateInfinite) Dispensing.GiveSpare(Transform, instantiationPoint);
+            if (!isGenerateInfinite) GiveSpare(Transform, instantiationPoint);
             return;
         }
         HandOut(next);
@@ -50,10 +50,10 @@ public abstract class Dispenser : Component, IPointerDown, IPointerUp
 
     private void HandOut(SceneObject obj)
     {
-        var item = Dispensing.Release(obj);
+        var item = Release(obj);
         if (isObjectPickWhenClick)
         {
-            Dispensing.IntoTheFinger(obj, Engine);
+            IntoTheFinger(obj, Engine);
             return;
         }
         if (instantiationPoint is not null) obj.Transform.Position = instantiationPoint.Position;

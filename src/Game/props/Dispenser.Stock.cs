@@ -3,14 +3,12 @@ using Tumbletown.Platform;
 
 namespace Tumbletown.Game;
 
-/// <summary>
-/// What the two dispensers share: the objects they hold, handed out one per tap, either from a list (in turn,
-/// or again from the first) or from the dispenser's own spare children.
-/// </summary>
-internal static class Dispensing
+// The objects a dispenser holds, handed out one per tap, either from its list (in turn, or again from the
+// first) or from its own spare children.
+public abstract partial class Dispenser
 {
     /// <summary>Held objects cannot be picked up until they are handed out; the hidden ones wait switched off.</summary>
-    public static void Hold(SceneObject[] held, bool hide)
+    private static void Hold(SceneObject[] held, bool hide)
     {
         foreach (var obj in held)
         {
@@ -25,13 +23,13 @@ internal static class Dispensing
     /// A tap while the child carries something hands out nothing (the camera is held all the same). A thing
     /// just let go and still waiting to be placed is not carried: the tap places it at once and is served.
     /// </summary>
-    public static bool IsSomethingCarried() => ItemMover.instance is { IsCarrying: true };
+    private static bool IsSomethingCarried() => ItemMover.instance is { IsCarrying: true };
 
     /// <summary>
     /// The next held object to hand out, with the index moved on; or null when the list is used up and the
     /// dispenser does not start again (or holds nothing).
     /// </summary>
-    public static SceneObject? Next(SceneObject[] held, ref int index, bool infinite)
+    private static SceneObject? Next(SceneObject[] held, ref int index, bool infinite)
     {
         if (index >= held.Length)
         {
@@ -45,7 +43,7 @@ internal static class Dispensing
     /// A used-up stock dispenser gives out its spare children (from its second child on): the next one falls
     /// from the output point onto the ground below. Its first child is never given out.
     /// </summary>
-    public static void GiveSpare(Transform dispenser, Transform? output)
+    private static void GiveSpare(Transform dispenser, Transform? output)
     {
         if (dispenser.ChildCount < 2) return;
         var spare = dispenser.GetChild(1).SceneObject;
@@ -61,7 +59,7 @@ internal static class Dispensing
     }
 
     /// <summary>Takes a held object out of wherever it is, switched on and free to be picked up.</summary>
-    public static Interactable? Release(SceneObject obj)
+    private static Interactable? Release(SceneObject obj)
     {
         obj.Transform.SetParent(null, true);
         obj.SetActive(true);
@@ -71,7 +69,7 @@ internal static class Dispensing
     }
 
     /// <summary>Puts the object under the finger and has the drag controller pick it up there.</summary>
-    public static void IntoTheFinger(SceneObject obj, Engine engine)
+    private static void IntoTheFinger(SceneObject obj, Engine engine)
     {
         var camera = engine.MainCamera;
         if (camera is null) return;

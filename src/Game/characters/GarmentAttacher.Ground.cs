@@ -10,13 +10,17 @@ public abstract partial class GarmentAttacher
 
     /// <summary>
     /// Drops the piece onto the nearest floor of the scene, whichever way it lies (above the piece too),
-    /// and draws it for where it lands. Without any floor it stays where it is.
+    /// and draws it for where it lands, with the floor's own sound. Without any floor it stays where it is.
     /// </summary>
     public void GoToGround()
     {
         var ground = NearestGround();
         if (ground is null) return;
-        Settling(Transform.MoveYTo(ground.Transform.Position.Y, FallOntoGroundSeconds)).OnComplete(ChangeMySortingOrderAccordingToWorld);
+        Settling(Transform.MoveYTo(ground.Transform.Position.Y, FallOntoGroundSeconds)).OnComplete(() =>
+        {
+            ChangeMySortingOrderAccordingToWorld();
+            PlayLandingSound(ground);
+        });
     }
 
     private SceneObject? NearestGround()

@@ -36,7 +36,7 @@ public partial class Interactable
     /// The floor answers a landing with its own sound: the clip of an audio source on the ground object
     /// (content gives it; a ground without one stays silent). It plays as an effect, like every drop sound.
     /// </summary>
-    private static void PlayLandingSound(SceneObject ground)
+    protected static void PlayLandingSound(SceneObject ground)
     {
         var clip = ground.GetComponent<AudioSource>()?.Clip;
         if (clip is not null) SoundManager.instance?.PlayEffect(clip);

@@ -63,6 +63,18 @@ public sealed class DressUpPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_dress_let_go_in_the_air_falls_to_the_floor_and_the_floor_answers()
+    {
+        var dress = Get<ClothAttacherObjects>("DressSunny");
+
+        play.Carry(SunnyOnTheFloor, new Vector2(3f, 0f), settleSeconds: 1f, frames: 20);
+
+        Assert.Null(dress.Transform.Parent);
+        Assert.Equal(-4.45f, dress.Transform.Position.Y, 3);
+        Assert.Contains("drop_floor", play.Heard.StartedNames);
+    }
+
+    [Fact]
     public void The_laundry_basket_sends_a_dress_back_to_where_it_lay()
     {
         var dress = Get<ClothAttacherObjects>("DressSunny");

@@ -142,6 +142,21 @@ public sealed class KitchenPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_cookie_put_down_on_the_worktop_or_the_floor_is_answered_by_what_it_lands_on()
+    {
+        kitchen.ScrollTo(14f);
+        kitchen.Tap(16.2f, -1.3f, waitSeconds: 0.6f);
+        Play.Heard.Clear();
+        Play.Carry(new Vector2(15.6f, -1.1f), new Vector2(18f, WorktopY), 0.6f);
+        Assert.Contains("place", Play.Heard.StartedNames);
+
+        Play.Heard.Clear();
+        Play.Carry(new Vector2(18f, WorktopY + 0.1f), new Vector2(17f, -3.3f), 0.8f);
+        Assert.Null(kitchen.Thing("CookieA").Transform.Parent);
+        Assert.Contains("drop_floor", Play.Heard.StartedNames);
+    }
+
+    [Fact]
     public void The_popper_bursts_its_confetti_and_its_pop_ends_with_the_first_burst()
     {
         kitchen.ScrollTo(-5f);

@@ -30,9 +30,10 @@ public sealed partial class CharacterManager
                 return;
             }
             if (TryAround(out var groundAround)) return;
-            if (groundAround)
+            if (groundAround is not null)
             {
                 ChangeMySortingOrderAccordingToWorld();
+                PlayLandingSound(groundAround);
                 return;
             }
             if (TryBelow(out var groundBelow)) return;
@@ -59,9 +60,9 @@ public sealed partial class CharacterManager
         if (ownArea.myCollider2D is not null) ownArea.myCollider2D.Enabled = true;
     }
 
-    private bool TryAround(out bool ground)
+    private bool TryAround(out SceneObject? ground)
     {
-        ground = false;
+        ground = null;
         around.Clear();
         Engine.Physics.OverlapCircle(PositionOnPlane, AroundRadius, around, LayerMask.DefaultQueries);
         foreach (var hit in around)
@@ -70,7 +71,7 @@ public sealed partial class CharacterManager
             {
                 if (TryArea(hit, area, below: false)) return true;
             }
-            else if (hit.SceneObject.Tag == GroundTag) ground = true;
+            else if (hit.SceneObject.Tag == GroundTag) ground ??= hit.SceneObject;
         }
         return false;
     }

@@ -18,27 +18,33 @@ public sealed partial class CharacterManager
 
     /// <summary>
     /// Stands on the floor it touches (with <paramref name="onGround"/>), else falls in 0.5 s onto the nearest
-    /// floor straight below; with no floor below it stays where it was let go.
+    /// floor straight below, and the floor answers with its own sound; with no floor below it stays where it was let go.
     /// </summary>
     private new void DetectNearestGround(bool onGround)
     {
-        if (onGround && TouchesGround())
+        var touched = onGround ? GroundTouched() : null;
+        if (touched is not null)
         {
             ChangeMySortingOrderAccordingToWorld();
+            PlayLandingSound(touched);
             return;
         }
         var ground = NearestGroundBelow();
         if (ground is null) return;
-        Settling(Transform.MoveYTo(ground.Transform.Position.Y, FallSeconds)).OnComplete(ChangeMySortingOrderAccordingToWorld);
+        Settling(Transform.MoveYTo(ground.Transform.Position.Y, FallSeconds)).OnComplete(() =>
+        {
+            ChangeMySortingOrderAccordingToWorld();
+            PlayLandingSound(ground);
+        });
     }
 
-    private bool TouchesGround()
+    private SceneObject? GroundTouched()
     {
         around.Clear();
         Engine.Physics.OverlapCircle(PositionOnPlane, GroundTouchRadius, around, LayerMask.DefaultQueries);
         foreach (var hit in around)
-            if (hit.SceneObject.Tag == GroundTag) return true;
-        return false;
+            if (hit.SceneObject.Tag == GroundTag) return hit.SceneObject;
+        return null;
     }
 
     private SceneObject? NearestGroundBelow()

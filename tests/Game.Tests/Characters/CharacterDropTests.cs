@@ -105,6 +105,22 @@ public sealed class CharacterDropTests : IDisposable
     }
 
     [Fact]
+    public void The_floor_answers_a_character_landing_on_it_and_one_put_down_on_it()
+    {
+        var floor = room.Floor("Floor", new Vector2(0f, -3f), new Vector2(40f, 1f));
+        var thud = floor.AddComponent<AudioSource>();
+        thud.PlayOnAwake = false;
+        thud.Clip = AudioClip.CreateSilent("drop_floor", 0.25f);
+        room.Character("Girl", Start);
+
+        room.Carry(Start, new Vector2(2f, 2f));
+        Assert.Equal(1, room.Play.Heard.StartedNames.Count(n => n == "drop_floor"));
+
+        room.Carry(new Vector2(2f, -3f), new Vector2(5f, -2.8f));
+        Assert.Equal(2, room.Play.Heard.StartedNames.Count(n => n == "drop_floor"));
+    }
+
+    [Fact]
     public void A_seat_with_a_clip_makes_the_character_play_it_at_once_and_its_hands_show()
     {
         var chair = room.Seat("Chair", new Vector2(0f, 1f), new Vector2(2f, 1f), new Vector2(0f, 0.2f));

@@ -6,7 +6,7 @@ internal sealed partial class SpatialHash
     public PartnerCandidate Candidate(int id)
     {
         ref var p = ref proxies[id];
-        return new PartnerCandidate(p.Collider!, p.Sequence, p.Hears, false);
+        return new PartnerCandidate(colliders[id]!, p.Sequence, p.Hears, false);
     }
 
     /// <summary>
@@ -42,6 +42,6 @@ internal sealed partial class SpatialHash
         // Touching counts, as in the exact test; no margin here, unlike the filter's.
         var boxesMeet = me.Min.X <= p.Max.X && p.Min.X <= me.Max.X && me.Min.Y <= p.Max.Y && p.Min.Y <= me.Max.Y;
         if (boxesDecide && !boxesMeet) return;
-        results.Add(new PartnerCandidate(p.Collider!, p.Sequence, p.Hears, boxesDecide));
+        results.Add(new PartnerCandidate(colliders[id]!, p.Sequence, p.Hears, boxesDecide));
     }
 }

@@ -25,13 +25,21 @@ public static class DesktopGame
 
     private static int Play(WindowOptions options, TextWriter errors)
     {
+        var timeline = options.Timings ? new StartTimeline() : null;
+        timeline?.Mark("main");
         var script = options.Script is null ? null : InputScript.Load(options.Script);
-        var font = Task.Run(() => FontAtlas.Rasterise(SystemFont.Find())); // drawn while the window opens
+        var font = Task.Run(() =>
+        {
+            var atlas = FontAtlas.Rasterise(SystemFont.Find()); // drawn while the window opens
+            timeline?.Mark("font drawn");
+            return atlas;
+        });
         var engine = OpenContent(options.Content);
         using var log = RunLog.Open(engine, options, Console.Out);
         SceneStateFile.RemoveStrayTemporaries(engine.Storage.PersistentDataPath);
         var scene = FirstScene(engine, options.Scene);
         if (DisplayCheck.Problem() is { } noDisplay) throw new WindowUnavailableException(noDisplay);
+        timeline?.Mark("content open");
         using var window = new GameWindow(options);
         window.Prepare(engine);
         if (!options.IsRecorded) PlugSystemServices(engine);
@@ -39,14 +47,22 @@ public static class DesktopGame
         try
         {
             // The scene is built while the window opens: neither waits for the other.
-            LoadWhile(engine, scene, window.OpenWindow);
+            LoadWhile(engine, scene, window.OpenWindow, timeline);
             window.Attach(engine);
             var scale = DesktopSession.ScaleFor(engine.Screen.Width, engine.Screen.Height, GameWindow.ForcedAspect);
             using var session = new DesktopSession(engine.Content.Root, ArtCache.ForUser(), scale, font.Result);
+            timeline?.Mark("font on the GPU");
             session.Art.Log = engine.Log;
             session.Preload(engine.ActiveScene);
+            timeline?.Mark("art on the GPU");
             engine.Scenes.Loaded += session.Preload;
-            if (options.Timings) window.FirstFrameDrawn += () => errors.WriteLine(StartUpReport.Describe(window, session));
+            if (timeline is not null)
+                window.FirstFrameDrawn += () =>
+                {
+                    timeline.Mark("first frame");
+                    errors.WriteLine(StartUpReport.Describe(window, session));
+                    errors.WriteLine(timeline.Describe());
+                };
             var recorded = options.IsRecorded ? new RecordedRun(window, engine, session.Renderer) : null;
             finished = Play(window, engine, session, recorded, script, options);
         }
@@ -65,12 +81,17 @@ public static class DesktopGame
     /// library wants the main thread), and returns once both are done; a failure of either is thrown here, the
     /// window's first. The engine is not touched by this thread meanwhile.
     /// </summary>
-    private static void LoadWhile(Engine engine, string scene, Action openWindow)
+    private static void LoadWhile(Engine engine, string scene, Action openWindow, StartTimeline? timeline)
     {
-        var loading = Task.Run(() => engine.Scenes.LoadSceneNow(scene));
+        var loading = Task.Run(() =>
+        {
+            engine.Scenes.LoadSceneNow(scene);
+            timeline?.Mark("scene built");
+        });
         try
         {
             openWindow();
+            timeline?.Mark("window open");
         }
         catch
         {

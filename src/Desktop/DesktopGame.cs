@@ -27,6 +27,7 @@ public static class DesktopGame
     {
         var timeline = options.Timings ? new StartTimeline() : null;
         timeline?.Mark("main");
+        NativeHeap.ReturnFreedMemoryPromptly();
         var script = options.Script is null ? null : InputScript.Load(options.Script);
         var font = Task.Run(() =>
         {

@@ -14,7 +14,7 @@ namespace Tumbletown.Desktop;
 public sealed class PackedPages
 {
     private const uint Magic = 0x50415454; // "TTAP"
-    private const int Version = 1;
+    private const int Version = 2; // 2: skyline packing, pages only as large as they hold
     private const int MaxPages = 64;
     private const int MaxSide = SvgLimits.MaxTextureSide;
     private const int StripBytes = 1 << 20;

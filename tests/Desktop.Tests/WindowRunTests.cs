@@ -28,6 +28,17 @@ public sealed class WindowRunTests : IDisposable
     }
 
     [XvfbFact]
+    public void A_start_leaves_the_list_of_code_it_compiled_for_the_next_start_of_its_scene()
+    {
+        using var first = shots.Shoot("first.png", "--scene", "Showcase", "--frames", "2");
+        var profile = new FileInfo(Path.Combine(shots.Folder, "cache", "tumbletown", "jit", "start-Showcase.jitprofile"));
+        Assert.True(profile.Exists && profile.Length > 1000, $"no profile of the start at {profile.FullName}");
+        using var second = shots.Shoot("second.png", "--scene", "Showcase", "--frames", "2");
+        Assert.Equal(first.GetPixel(600, 40), second.GetPixel(600, 40));
+        Assert.Equal(first.GetPixel(720, 640), second.GetPixel(720, 640));
+    }
+
+    [XvfbFact]
     public void A_script_plays_into_the_window_one_step_per_frame_and_holds_the_button_down()
     {
         var script = Path.Combine(shots.Folder, "press.script");

@@ -5,9 +5,6 @@ namespace Tumbletown.Game;
 
 public sealed partial class CharacterManager
 {
-    private const float GroundTouchRadius = 0.1f;
-    private const float FarthestGround = 100f;
-    private const float FallSeconds = 0.5f;
     private const float NeighbourRadius = 0.6f;
     private const float NeighbourReach = 2f;
     private const int RowStep = 42;
@@ -20,51 +17,7 @@ public sealed partial class CharacterManager
     /// Stands on the floor it touches (with <paramref name="onGround"/>), else falls in 0.5 s onto the nearest
     /// floor straight below, and the floor answers with its own sound; with no floor below it stays where it was let go.
     /// </summary>
-    private new void DetectNearestGround(bool onGround)
-    {
-        var touched = onGround ? GroundTouched() : null;
-        if (touched is not null)
-        {
-            ChangeMySortingOrderAccordingToWorld();
-            PlayLandingSound(touched);
-            return;
-        }
-        var ground = NearestGroundBelow();
-        if (ground is null) return;
-        Settling(Transform.MoveYTo(ground.Transform.Position.Y, FallSeconds)).OnComplete(() =>
-        {
-            ChangeMySortingOrderAccordingToWorld();
-            PlayLandingSound(ground);
-        });
-    }
-
-    private SceneObject? GroundTouched()
-    {
-        around.Clear();
-        Engine.Physics.OverlapCircle(PositionOnPlane, GroundTouchRadius, around, LayerMask.DefaultQueries);
-        foreach (var hit in around)
-            if (hit.SceneObject.Tag == GroundTag) return hit.SceneObject;
-        return null;
-    }
-
-    private SceneObject? NearestGroundBelow()
-    {
-        below.Clear();
-        Engine.Physics.RaycastAll(PositionOnPlane, Down, below, float.PositiveInfinity, LayerMask.DefaultQueries);
-        var position = Transform.Position;
-        var best = FarthestGround;
-        SceneObject? ground = null;
-        foreach (var hit in below)
-        {
-            var obj = hit.Collider!.SceneObject;
-            if (obj.Tag != GroundTag) continue;
-            var distance = Vector3.Distance(position, obj.Transform.Position);
-            if (distance >= best) continue;
-            best = distance;
-            ground = obj;
-        }
-        return ground;
-    }
+    private new void DetectNearestGround(bool onGround) => SettleOnGround(onGround, ChangeMySortingOrderAccordingToWorld);
 
     /// <summary>
     /// Re-sorts this character and the room's characters standing close to it, so that the lower one stands,

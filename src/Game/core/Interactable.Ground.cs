@@ -14,12 +14,20 @@ public partial class Interactable
     /// Lets the object fall onto the nearest ground below it, landing on the ground object's origin height.
     /// With <paramref name="onGround"/> it first checks whether it already stands on the ground.
     /// </summary>
-    public void DetectNearestGround(bool onGround)
+    public void DetectNearestGround(bool onGround) => SettleOnGround(onGround, ChangeMySortingOrderAccordingToWorld);
+
+    /// <summary>
+    /// The landing rule shared with the characters, who sort themselves for their height in their own way:
+    /// stand on the ground touched (with <paramref name="onGround"/>), else fall in 0.5 s onto the nearest ground
+    /// straight below; either way <paramref name="sortForHeight"/> runs and the ground answers with its sound.
+    /// With no ground below the object stays where it was let go.
+    /// </summary>
+    protected void SettleOnGround(bool onGround, Action sortForHeight)
     {
         var touched = onGround ? GroundTouched() : null;
         if (touched is not null)
         {
-            ChangeMySortingOrderAccordingToWorld();
+            sortForHeight();
             PlayLandingSound(touched);
             return;
         }
@@ -27,7 +35,7 @@ public partial class Interactable
         if (ground is null) return;
         Settling(Transform.MoveYTo(ground.Transform.Position.Y, FallSeconds)).OnComplete(() =>
         {
-            ChangeMySortingOrderAccordingToWorld();
+            sortForHeight();
             PlayLandingSound(ground);
         });
     }

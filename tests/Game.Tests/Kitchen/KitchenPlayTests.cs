@@ -52,6 +52,24 @@ public sealed class KitchenPlayTests : IDisposable
     }
 
     [Fact]
+    public void Milk_let_go_over_the_shut_cupboard_does_not_land_on_the_plate_inside_but_does_once_it_is_open()
+    {
+        kitchen.ScrollTo(-15f);
+        const string plateTop = "CupboardShelfBottom/Spot1/PlateB/Top/";
+        var overPlate = At(kitchen.Play.Find(plateTop.TrimEnd('/')).Transform) + new Vector2(0f, 0.1f);
+        kitchen.Tap(-20.2f, 1f, waitSeconds: 1.8f);
+        var milk = kitchen.Thing("Milk");
+
+        Play.Carry(At(milk), overPlate, 1f);
+        Assert.DoesNotContain(plateTop, milk.SceneObject.Path);
+        Assert.False(milk.Transform.Position.Y > 0f, "the milk came down past the shut cupboard");
+
+        kitchen.Tap(-10.6f, 2.3f, waitSeconds: 1.2f);
+        Play.Carry(At(milk), overPlate, 1f);
+        Assert.StartsWith(plateTop, milk.SceneObject.Path);
+    }
+
+    [Fact]
     public void The_egg_box_rolls_out_its_five_eggs_onto_the_counter_and_then_is_empty()
     {
         kitchen.ScrollTo(-13f);

@@ -102,7 +102,7 @@ public sealed class PlayroomPlayTests : IDisposable
     public void Things_put_on_the_table_one_after_another_stand_side_by_side_and_the_table_passes_on_when_it_is_full()
     {
         room.ScrollTo(7.5f);
-        room.Carry(new Vector2(6.6f, -3.9f), new Vector2(5.5f, -1.1f), 0.8f);
+        room.Carry(new Vector2(4.3f, -4.1f), new Vector2(5.5f, -1.1f), 0.8f);
         room.Carry(new Vector2(8.8f, 1.9f), new Vector2(5.5f, -1.1f), 0.8f);
 
         Assert.Equal("Table/Tabletop/Spot1/Banana", room.Find("Banana").Path);
@@ -140,7 +140,7 @@ public sealed class PlayroomPlayTests : IDisposable
         room.Carry(new Vector2(-0.95f, -3.65f), new Vector2(3.85f, 2.0f));
         Assert.Equal("ShelfMiddle/Spot1/Pear", room.Find("Pear").Path);
 
-        room.Carry(new Vector2(6.6f, -3.9f), new Vector2(4.5f, 2.0f), 0.8f);
+        room.Carry(new Vector2(4.3f, -4.1f), new Vector2(4.5f, 2.0f), 0.8f);
 
         var banana = room.Thing("Banana");
         Assert.Equal("Table/Tabletop/Spot0/Banana", banana.SceneObject.Path);
@@ -189,7 +189,7 @@ public sealed class PlayroomPlayTests : IDisposable
         Assert.Equal("ShelfMiddle/Spot1/Cupcake", cupcake.Path);
 
         var spot = room.Find("Tray/TrayTop/Spot1").Transform;
-        room.Carry(new Vector2(6.6f, -3.9f), At(spot));
+        room.Carry(new Vector2(4.3f, -4.1f), At(spot));
 
         Assert.Equal(spot, room.Find("Banana").Transform.Parent);
         Near(At(spot), At(room.Find("Banana").Transform));
@@ -228,9 +228,9 @@ public sealed class PlayroomPlayTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Ball", -6.2f, -3.8f, "ShelfLeft", 1)]
+    [InlineData("Ball", -5.6f, -3.8f, "ShelfLeft", 1)]
     [InlineData("Car", 1.8f, -4.1f, "ShelfMiddle", 1)]
-    [InlineData("Ball", -6.2f, -3.8f, "ShelfMiddle", 1)]
+    [InlineData("Ball", -5.6f, -3.8f, "ShelfMiddle", 1)]
     public void The_ball_and_the_car_stay_on_a_shelf_instead_of_falling_through_it(string name, float fromX, float fromY, string shelf, int place)
     {
         var toy = room.Thing(name);
@@ -251,7 +251,7 @@ public sealed class PlayroomPlayTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Ball", -6.2f, -3.8f)]
+    [InlineData("Ball", -5.6f, -3.8f)]
     [InlineData("Car", 1.8f, -4.1f)]
     [InlineData("Duck", 0.2f, -3.5f)]
     public void A_toy_put_in_the_toy_box_is_drawn_inside_it_between_its_lid_and_its_front(string name, float fromX, float fromY)
@@ -364,7 +364,7 @@ public sealed class PlayroomPlayTests : IDisposable
 
     [Theory]
     [InlineData(1.8f, -4.1f, 1.8f, -4.95f, -4.4f)] // the car, which goes nowhere but the floor
-    [InlineData(6.6f, -3.9f, 5.5f, -4.95f, -4.4f)] // the banana
+    [InlineData(4.3f, -4.1f, 5.5f, -4.95f, -4.4f)] // the banana
     [InlineData(4.85f, 1.9f, 2.0f, -4.95f, -4.4f)] // the cheese, which drops straight to the floor
     [InlineData(1.8f, -4.1f, 1.0f, -4.35f, -4.35f)] // the car put down low, still in full view: it stays
     public void A_thing_let_go_at_the_bottom_of_the_screen_comes_up_to_stand_on_the_floor_in_view(
@@ -428,7 +428,7 @@ public sealed class PlayroomPlayTests : IDisposable
     {
         var duck = room.Thing("Duck");
         room.Carry(At(duck.Transform), new Vector2(-3f, -3.8f), 0.5f);
-        room.Carry(new Vector2(-6.2f, -3.8f), new Vector2(-3f, -3.0f), 0.5f);
+        room.Carry(new Vector2(-5.6f, -3.8f), new Vector2(-3f, -3.0f), 0.5f);
         room.Carry(new Vector2(-0.95f, -3.65f), new Vector2(-3f, -4.3f), 0.5f);
 
         Assert.Equal(room.Find("Rug/Spot1").Transform, duck.Transform.Parent);

@@ -346,4 +346,33 @@ public sealed class LockerTests : IDisposable
         Assert.Null(ItemMover.selectedItem);
         Assert.False(mug.isAllowToDrag);
     }
+    [Fact]
+    public void A_plate_behind_a_shut_door_takes_nothing_in_and_gives_nothing_out_until_the_door_opens()
+    {
+        var (shelf, _, _, _) = Contents();
+        play.Floor("Floor", new Vector2(0f, -2f), new Vector2(20f, 0.5f));
+        var plate = play.Toy("Plate", Vector2.Zero, order: 5, size: new Vector2(0.6f, 0.2f), parent: shelf.arrayOfPoints[1]);
+        var top = play.Area("PlateTop", new Vector2(0f, 0.15f), new Vector2(0.6f, 0.3f), parent: plate.Transform);
+        var cookie = play.Toy("Cookie", Vector2.Zero, order: 6, size: new Vector2(0.2f, 0.2f), parent: top.Transform);
+        var rim = play.Area("PlateRim", new Vector2(0f, 0.05f), new Vector2(0.8f, 0.1f), parent: plate.Transform);
+        rim.myCollider2D!.Enabled = false;
+        var bun = play.Toy("Bun", new Vector2(4f, 0f), order: 5, size: new Vector2(0.3f, 0.3f),
+            setUp: t => t.arrayOfAreasToCollideWith = [top.myCollider2D!]);
+        Door([shelf.myCollider2D!]);
+        var onPlate = new Vector2(0.5f, -0.35f);
+
+        Assert.False(top.myCollider2D!.Enabled);
+        Assert.False(cookie.isAllowToDrag);
+        play.Carry(new Vector2(4f, 0f), onPlate);
+        Assert.NotSame(top.Transform, bun.Transform.Parent);
+        Assert.True(bun.Transform.Position.Y < -1.5f, "the bun fell past the hidden plate to the floor");
+
+        Tap(0f, 0f);
+        play.Wait(1.1f);
+        Assert.True(top.myCollider2D!.Enabled);
+        Assert.True(cookie.isAllowToDrag);
+        Assert.False(rim.myCollider2D!.Enabled, "an area that was off before the door shut stays off");
+        play.Carry(new Vector2(bun.Transform.Position.X, bun.Transform.Position.Y), onPlate);
+        Assert.Same(top.Transform, bun.Transform.Parent);
+    }
 }

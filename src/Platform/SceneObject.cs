@@ -78,12 +78,29 @@ public sealed class SceneObject
     {
         component.SceneObject = this;
         components.Add(component);
-        if (component is ITriggerEnter2D or ITriggerStay2D or ITriggerExit2D) Scene.Engine.TriggerListenerAdded();
+        if (IsTriggerListener(component)) Scene.Engine.TriggerListenersChanged(this, added: true);
         Scene.Lifecycle.OnComponentAdded(component);
         return component;
     }
 
-    internal void DetachComponent(Component component) => components.Remove(component);
+    internal void DetachComponent(Component component)
+    {
+        components.Remove(component);
+        if (IsTriggerListener(component)) Scene.Engine.TriggerListenersChanged(this, added: false);
+    }
+
+    /// <summary>True if a component of the object, enabled or not, hears trigger reports.</summary>
+    internal bool HearsTriggers
+    {
+        get
+        {
+            foreach (var c in components)
+                if (IsTriggerListener(c)) return true;
+            return false;
+        }
+    }
+
+    private static bool IsTriggerListener(Component c) => c is ITriggerEnter2D or ITriggerStay2D or ITriggerExit2D;
 
     public T? GetComponent<T>() where T : class
     {

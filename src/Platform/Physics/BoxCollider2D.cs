@@ -44,11 +44,18 @@ public sealed class BoxCollider2D : Collider2D
 
     internal override void BuildShape(WorldShape target, in Matrix4x4 m)
     {
-        var h = size * 0.5f;
-        corners[0] = new Vector2(-h.X, -h.Y);
-        corners[1] = new Vector2(h.X, -h.Y);
-        corners[2] = new Vector2(h.X, h.Y);
-        corners[3] = new Vector2(-h.X, h.Y);
+        Corners(size * 0.5f, corners);
         target.SetPolygon(corners, Offset, m);
+    }
+
+    internal override LocalShape DescribeShape() => LocalShape.Box(size * 0.5f, Offset);
+
+    /// <summary>The four corners of a box of half size <paramref name="h"/> around the origin, counter-clockwise.</summary>
+    internal static void Corners(Vector2 h, Span<Vector2> into)
+    {
+        into[0] = new Vector2(-h.X, -h.Y);
+        into[1] = new Vector2(h.X, -h.Y);
+        into[2] = new Vector2(h.X, h.Y);
+        into[3] = new Vector2(-h.X, h.Y);
     }
 }

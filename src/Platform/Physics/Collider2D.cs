@@ -26,6 +26,7 @@ public abstract class Collider2D : Component
     private Transform? ownTransform;
     private Rigidbody2D? body;
     private int bodyEpoch = -1;
+    private int bodyHierarchyVersion;
 
     /// <summary>A trigger is passed through by rigid bodies; queries still find it and it reports enter, stay and leave.</summary>
     public bool IsTrigger
@@ -80,12 +81,14 @@ public abstract class Collider2D : Component
     {
         get
         {
-            // Moved and not yet re-filed: perhaps under a new parent, so perhaps on another body.
-            if (world is null || Transform.listener is ColliderGroup { Queued: true }) return FindBody();
-            if (bodyEpoch != world.BodyEpoch)
+            if (world is null) return FindBody();
+            // A body that came or went, or a new parent anywhere, may put the collider on another body.
+            var hierarchy = world.Engine.HierarchyVersion;
+            if (bodyEpoch != world.BodyEpoch || bodyHierarchyVersion != hierarchy)
             {
                 body = FindBody();
                 bodyEpoch = world.BodyEpoch;
+                bodyHierarchyVersion = hierarchy;
             }
             return body;
         }
@@ -135,6 +138,9 @@ public abstract class Collider2D : Component
     internal virtual void TakeShapeSettings() { }
 
     internal abstract void BuildShape(WorldShape target, in Matrix4x4 localToWorld);
+
+    /// <summary>The shape in the object's own units, for the broadphase to place by itself on a move; a polygon places its own.</summary>
+    internal virtual LocalShape DescribeShape() => LocalShape.Other;
 
     internal void ForgetBody() => bodyEpoch = -1;
 

@@ -1,11 +1,11 @@
 namespace Tumbletown.Platform;
 
-/// <summary>The registered colliders of one object, and whether its transform moved since the broadphase last looked.</summary>
+/// <summary>The registered colliders of one object, by proxy id, and whether its transform moved since the broadphase last looked.</summary>
 internal sealed class ColliderGroup : ITransformListener
 {
     private readonly Physics2D physics;
-    private Collider2D? first;
-    private List<Collider2D>? more;
+    private int first = -1;
+    private List<int>? more;
 
     public ColliderGroup(Physics2D physics, Transform transform)
     {
@@ -18,35 +18,35 @@ internal sealed class ColliderGroup : ITransformListener
     public bool Queued { get; set; }
 
     /// <summary>The colliders, in the order they joined.</summary>
-    public int Count => first is null ? 0 : 1 + (more?.Count ?? 0);
+    public int Count => first < 0 ? 0 : 1 + (more?.Count ?? 0);
 
     /// <summary>
-    /// The usual object has one collider, held here in the group itself, so that re-filing a moved object reads
-    /// no list on the way to it.
+    /// The proxy id of a collider. The usual object has one collider, whose id is held here in the group itself,
+    /// so that re-filing a moved object reads neither a list nor the collider on the way to its proxy.
     /// </summary>
-    public Collider2D this[int index] => index == 0 ? first! : more![index - 1];
+    public int this[int index] => index == 0 ? first : more![index - 1];
 
-    public void Add(Collider2D collider)
+    public void Add(int proxy)
     {
-        if (first is null) first = collider;
-        else (more ??= new List<Collider2D>(1)).Add(collider);
+        if (first < 0) first = proxy;
+        else (more ??= new List<int>(1)).Add(proxy);
     }
 
-    public void Remove(Collider2D collider)
+    public void Remove(int proxy)
     {
-        if (collider != first)
+        if (proxy != first)
         {
-            more?.Remove(collider);
+            more?.Remove(proxy);
             return;
         }
-        first = null;
+        first = -1;
         if (more is not { Count: > 0 }) return;
         first = more[0];
         more.RemoveAt(0);
     }
 
     /// <summary>
-    /// Only queues the group: the colliders are read once, when the broadphase re-files them, so that a move costs
+    /// Only queues the group: the colliders are re-filed once, when the broadphase next looks, so that a move costs
     /// no more than the transform's own change.
     /// </summary>
     public void OnTransformMoved()

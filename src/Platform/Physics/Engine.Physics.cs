@@ -7,6 +7,6 @@ public sealed partial class Engine
     /// <summary>The 2D physics world: colliders, queries, rigid bodies, trigger and pointer reports.</summary>
     public Physics2D Physics => physics ??= new Physics2D(this);
 
-    /// <summary>A component that hears trigger reports joined an object: pairs already found must hear of it.</summary>
-    internal void TriggerListenerAdded() => physics?.TriggerListenerAdded();
+    /// <summary>A component that hears trigger reports joined or left an object: its colliders and their pairs must hear of it.</summary>
+    internal void TriggerListenersChanged(SceneObject obj, bool added) => physics?.TriggerListenersChanged(obj, added);
 }

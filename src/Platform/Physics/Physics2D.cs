@@ -144,14 +144,14 @@ public sealed class Physics2D
         collider.world = this;
         collider.listIndex = colliders.Count;
         colliders.Add(collider);
+        hash.Add(collider);
         var transform = collider.Transform;
         if (transform.listener is not ColliderGroup group)
         {
             group = new ColliderGroup(this, transform);
             transform.listener = group;
         }
-        group.Add(collider);
-        hash.Add(collider);
+        group.Add(collider.proxy);
         reports.Triggers.Changed(collider);
     }
 
@@ -159,17 +159,17 @@ public sealed class Physics2D
     {
         if (collider.world != this) return;
         reports.Triggers.Changed(collider);
+        if (collider.Transform.listener is ColliderGroup group)
+        {
+            group.Remove(collider.proxy);
+            if (group.Count == 0) collider.Transform.listener = null;
+        }
         hash.Remove(collider);
         var last = colliders[^1];
         colliders[collider.listIndex] = last;
         last.listIndex = collider.listIndex;
         colliders.RemoveAt(colliders.Count - 1);
         collider.listIndex = -1;
-        if (collider.Transform.listener is ColliderGroup group)
-        {
-            group.Remove(collider);
-            if (group.Count == 0) collider.Transform.listener = null;
-        }
         collider.world = null;
         collider.ForgetBody();
     }
@@ -188,27 +188,39 @@ public sealed class Physics2D
 
     internal void QueueMoved(ColliderGroup group) => moved.Add(group);
 
-    internal void TriggerListenerAdded() => reports.Triggers.ListenerAdded();
+    /// <summary>A component that hears trigger reports joined or left the object: its colliders' proxies say so from now on.</summary>
+    internal void TriggerListenersChanged(SceneObject obj, bool added)
+    {
+        if (obj.Transform.listener is ColliderGroup group)
+        {
+            var hears = obj.HearsTriggers;
+            for (var k = 0; k < group.Count; k++) hash.SetHears(group[k], hears);
+        }
+        if (added) reports.Triggers.ListenerAdded();
+    }
 
     internal void ShapeChanged(Collider2D collider)
     {
+        if (collider.proxy >= 0) hash.SettingsChanged(collider.proxy);
         if (collider.Transform.listener is ColliderGroup group) group.OnTransformMoved();
     }
 
-    /// <summary>Re-files the colliders whose transforms moved since the last query or step.</summary>
+    /// <summary>
+    /// Re-files the colliders whose transforms moved since the last query or step, each from its transform's world
+    /// matrix and its proxy: the colliders themselves are read only for a shape the broadphase cannot place alone.
+    /// </summary>
     internal void Flush()
     {
         for (var i = 0; i < moved.Count; i++)
         {
             var group = moved[i];
             group.Queued = false;
+            var localToWorld = group.Transform.LocalToWorld;
             for (var k = 0; k < group.Count; k++)
             {
-                var c = group[k];
-                // A move may have been a new parent: the body the collider belongs to is looked up again.
-                c.ForgetBody();
-                reports.Triggers.Changed(c);
-                hash.Update(c);
+                var id = group[k];
+                reports.Triggers.Changed(hash.SequenceOf(id), id);
+                hash.Update(id, localToWorld);
             }
         }
         moved.Clear();
@@ -224,11 +236,17 @@ public sealed class Physics2D
     }
 
     /// <summary>The colliders that may pair with one in trigger reports (<see cref="SpatialHash.QueryPartners"/>), after re-filing whatever moved.</summary>
-    internal void QueryPartners(Collider2D collider, bool[] changed, List<PartnerCandidate> into)
+    internal void QueryPartners(int proxy, bool[] changed, List<PartnerCandidate> into)
     {
         Flush();
-        hash.QueryPartners(collider, changed, into);
+        hash.QueryPartners(proxy, changed, into);
     }
+
+    /// <summary>What trigger bookkeeping needs of the collider filed under the proxy id.</summary>
+    internal PartnerCandidate Candidate(int proxy) => hash.Candidate(proxy);
+
+    /// <summary>True while a collider is filed under the proxy id.</summary>
+    internal bool IsFiled(int proxy) => hash.IsFiled(proxy);
 
     /// <summary>Appends the colliders whose boxes touch the box, after re-filing whatever moved.</summary>
     internal void Query(Vector2 min, Vector2 max, List<Collider2D> into)

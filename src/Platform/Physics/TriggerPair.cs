@@ -6,10 +6,11 @@ namespace Tumbletown.Platform;
 /// </summary>
 internal readonly record struct TriggerPair(long Key, Collider2D A, Collider2D B, bool Heard)
 {
-    public static TriggerPair Of(Collider2D x, Collider2D y)
+    /// <summary>The pair of two colliders as their proxies describe them, so that making it reads neither collider.</summary>
+    public static TriggerPair Of(in PartnerCandidate x, in PartnerCandidate y)
     {
-        var (a, b) = x.sequence < y.sequence ? (x, y) : (y, x);
-        return new TriggerPair(KeyOf(a.sequence, b.sequence), a, b, Hears(a.SceneObject) || Hears(b.SceneObject));
+        var (a, b) = x.Sequence < y.Sequence ? (x, y) : (y, x);
+        return new TriggerPair(KeyOf(a.Sequence, b.Sequence), a.Collider, b.Collider, a.Hears || b.Hears);
     }
 
     public static long KeyOf(int older, int newer) => ((long)older << 32) | (uint)newer;
@@ -18,12 +19,5 @@ internal readonly record struct TriggerPair(long Key, Collider2D A, Collider2D B
 
     public int NewerSequence => (int)(uint)Key;
 
-    public TriggerPair Reheard() => this with { Heard = Hears(A.SceneObject) || Hears(B.SceneObject) };
-
-    private static bool Hears(SceneObject obj)
-    {
-        foreach (var c in obj.components)
-            if (c is ITriggerEnter2D or ITriggerStay2D or ITriggerExit2D) return true;
-        return false;
-    }
+    public TriggerPair Reheard() => this with { Heard = A.SceneObject.HearsTriggers || B.SceneObject.HearsTriggers };
 }

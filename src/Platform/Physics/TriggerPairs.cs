@@ -11,27 +11,42 @@ internal sealed class TriggerPairs
     private static readonly Comparison<TriggerPair> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
 
     private readonly Physics2D physics;
-    private readonly List<Collider2D> changed = new();
     private readonly List<int> changedSequences = new();
+
+    /// <summary>The proxies whose partners are looked for at the next step, once each (<see cref="searchQueued"/>).</summary>
+    private readonly List<int> searches = new();
     private readonly List<PartnerCandidate> near = new();
     private readonly List<TriggerPair> found = new();
     private readonly List<TriggerPair> merged = new();
     private List<TriggerPair> pairs = new(), lastPairs = new();
     private bool[] isChanged = new bool[64];
+    private bool[] searchQueued = new bool[64];
     private bool listenersAdded;
     private int bodyEpoch;
 
     public TriggerPairs(Physics2D physics) => this.physics = physics;
 
     /// <summary>The pairs of the collider are worked out again at the next step (it moved, changed or came or went).</summary>
-    public void Changed(Collider2D collider)
+    public void Changed(Collider2D collider) => Changed(collider.sequence, collider.proxy);
+
+    /// <summary>
+    /// The pairs of the collider of that order are dropped at the next step, and those of the collider filed under
+    /// the proxy found anew. Both are marked on their own: a collider that leaves and comes back before the step
+    /// is searched for under the proxy it has then, and a proxy given to another collider meanwhile is searched once.
+    /// </summary>
+    public void Changed(int sequence, int proxy)
     {
-        var sequence = collider.sequence;
         if (sequence >= isChanged.Length) Array.Resize(ref isChanged, Math.Max(isChanged.Length * 2, sequence + 1));
-        if (isChanged[sequence]) return;
-        isChanged[sequence] = true;
-        changed.Add(collider);
-        changedSequences.Add(sequence);
+        if (!isChanged[sequence])
+        {
+            isChanged[sequence] = true;
+            changedSequences.Add(sequence);
+        }
+        if (proxy < 0) return;
+        if (proxy >= searchQueued.Length) Array.Resize(ref searchQueued, Math.Max(searchQueued.Length * 2, proxy + 1));
+        if (searchQueued[proxy]) return;
+        searchQueued[proxy] = true;
+        searches.Add(proxy);
     }
 
     /// <summary>A component that hears trigger reports joined an object: every pair asks again who hears it.</summary>
@@ -46,7 +61,7 @@ internal sealed class TriggerPairs
             foreach (var c in physics.Colliders) Changed(c);
         }
         if (listenersAdded) Reheard();
-        if (changed.Count == 0)
+        if (changedSequences.Count == 0)
         {
             ReportStays();
             return;
@@ -69,31 +84,35 @@ internal sealed class TriggerPairs
         foreach (var p in lastPairs)
             if (!isChanged[p.OlderSequence] && !isChanged[p.NewerSequence]) pairs.Add(p);
         found.Clear();
-        foreach (var c in changed)
-            if (c.world == physics) FindPairsOf(c);
-        // By the sequences kept aside: in a large scene, a walk over the colliders themselves costs a cache miss each.
+        foreach (var proxy in searches)
+        {
+            searchQueued[proxy] = false;
+            // A collider that left since: its proxy is empty, or holds a newcomer that is searched for here.
+            if (physics.IsFiled(proxy)) FindPairsOf(proxy);
+        }
+        // By the ids kept aside: in a large scene, a walk over the colliders themselves costs a cache miss each.
         foreach (var sequence in changedSequences) isChanged[sequence] = false;
-        changed.Clear();
+        searches.Clear();
         changedSequences.Clear();
         if (found.Count == 0) return;
         found.Sort(ByKey);
         MergeFound();
     }
 
-    private void FindPairsOf(Collider2D collider)
+    private void FindPairsOf(int proxy)
     {
         near.Clear();
+        var self = physics.Candidate(proxy);
         // Two changed colliders find each other: the older one's search keeps the pair, the other skips it.
-        physics.QueryPartners(collider, isChanged, near);
-        // Shapes and owners are read only for boxes that meet: most changed colliders touch no one.
-        foreach (var (other, overlapping) in near)
-            if ((overlapping || collider.WorldShape.Overlaps(other.WorldShape)) && !SameOwner(collider, other))
-                found.Add(TriggerPair.Of(collider, other));
+        physics.QueryPartners(proxy, isChanged, near);
+        // The colliders are read only for shapes that are not their boxes, or when bodies may join them.
+        foreach (var other in near)
+            if ((other.Overlapping || self.Collider.WorldShape.Overlaps(other.Collider.WorldShape)) && !ShareBody(self.Collider, other.Collider))
+                found.Add(TriggerPair.Of(self, other));
     }
 
-    /// <summary>With no rigid body in the world, only sharing an object makes two colliders one owner.</summary>
-    private bool SameOwner(Collider2D a, Collider2D b) =>
-        physics.BodyCount == 0 ? a.SceneObject == b.SceneObject : ContactReports.SameOwner(a, b);
+    /// <summary>Colliders of one object never reach here; with no rigid body in the world, nothing else makes two colliders one.</summary>
+    private bool ShareBody(Collider2D a, Collider2D b) => physics.BodyCount > 0 && ContactReports.SameOwner(a, b);
 
     private void MergeFound()
     {

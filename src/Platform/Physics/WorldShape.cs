@@ -34,8 +34,17 @@ internal sealed class WorldShape
         Center = center;
         Radius = MathF.Abs(radius);
         Count = 0;
-        Min = center - new Vector2(Radius);
-        Max = center + new Vector2(Radius);
+        CircleBox(center, radius, out var min, out var max);
+        Min = min;
+        Max = max;
+    }
+
+    /// <summary>The box around a circle (a negative radius counts as its size).</summary>
+    public static void CircleBox(Vector2 center, float radius, out Vector2 min, out Vector2 max)
+    {
+        var r = MathF.Abs(radius);
+        min = center - new Vector2(r);
+        max = center + new Vector2(r);
     }
 
     /// <summary>Puts local points (a convex outline, either winding) through the object's matrix.</summary>
@@ -45,17 +54,9 @@ internal sealed class WorldShape
         Radius = 0;
         if (vertices.Length < local.Length) vertices = new Vector2[local.Length];
         Count = local.Length;
-        var min = new Vector2(float.PositiveInfinity);
-        var max = new Vector2(float.NegativeInfinity);
+        Place(local, offset, m, vertices, out var min, out var max);
         var sum = Vector2.Zero;
-        for (var i = 0; i < local.Length; i++)
-        {
-            var v = ToWorld(local[i] + offset, m);
-            vertices[i] = v;
-            min = Vector2.Min(min, v);
-            max = Vector2.Max(max, v);
-            sum += v;
-        }
+        foreach (var v in Vertices) sum += v;
         if (SignedArea() < 0) vertices.AsSpan(0, Count).Reverse();
         Min = Count > 0 ? min : Vector2.Zero;
         Max = Count > 0 ? max : Vector2.Zero;
@@ -63,8 +64,25 @@ internal sealed class WorldShape
         IsBox = IsRectangle(Vertices, Min, Max);
     }
 
-    /// <summary>Four corners of the box, each next one along one side only (so the outline goes round the box).</summary>
-    private static bool IsRectangle(ReadOnlySpan<Vector2> v, Vector2 min, Vector2 max)
+    /// <summary>Puts local points, shifted by the offset, through the object's matrix into <paramref name="world"/>, with the box around them.</summary>
+    public static void Place(ReadOnlySpan<Vector2> local, Vector2 offset, in Matrix4x4 m, Span<Vector2> world, out Vector2 min, out Vector2 max)
+    {
+        min = new Vector2(float.PositiveInfinity);
+        max = new Vector2(float.NegativeInfinity);
+        for (var i = 0; i < local.Length; i++)
+        {
+            var v = ToWorld(local[i] + offset, m);
+            world[i] = v;
+            min = Vector2.Min(min, v);
+            max = Vector2.Max(max, v);
+        }
+    }
+
+    /// <summary>
+    /// Four corners of the box, each next one along one side only (so the outline goes round the box). Either
+    /// winding passes alike, so the outline may be asked before or after it is turned counter-clockwise.
+    /// </summary>
+    public static bool IsRectangle(ReadOnlySpan<Vector2> v, Vector2 min, Vector2 max)
     {
         if (v.Length != 4 || !(min.X < max.X) || !(min.Y < max.Y)) return false;
         for (var i = 0; i < 4; i++)

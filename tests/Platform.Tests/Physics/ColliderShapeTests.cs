@@ -94,6 +94,12 @@ public class ColliderShapeTests
         Assert.Null(box.AttachedRigidbody);
         box.Transform.SetParent(root.Transform);
         Assert.Same(body, box.AttachedRigidbody);
+        s.PhysicsSteps(1);
+        box.Transform.SetParent(null);
+        Assert.Null(box.AttachedRigidbody);
+        box.Transform.SetParent(root.Transform);
+        s.PhysicsSteps(1);
+        Assert.Same(body, box.AttachedRigidbody);
         body.Enabled = false;
         Assert.Null(box.AttachedRigidbody);
     }

@@ -1,0 +1,47 @@
+namespace Tumbletown.Platform;
+
+internal sealed partial class SpatialHash
+{
+    /// <summary>What trigger bookkeeping needs of the collider filed under <paramref name="id"/>, read from its proxy.</summary>
+    public PartnerCandidate Candidate(int id)
+    {
+        ref var p = ref proxies[id];
+        return new PartnerCandidate(p.Collider!, p.Sequence, p.Hears, false);
+    }
+
+    /// <summary>
+    /// Appends, once each, the colliders whose boxes touch the one filed under <paramref name="self"/> and that may
+    /// pair with it in trigger reports: triggers only unless it is a trigger itself, never one of its own object,
+    /// and none older than it that <paramref name="changed"/> marks (their own search finds the pair). The proxies
+    /// decide, so the colliders turned away are never read; when both shapes are their boxes, the boxes decide the
+    /// overlap as well (<see cref="PartnerCandidate.Overlapping"/>) and neither shape needs reading.
+    /// </summary>
+    public void QueryPartners(int self, bool[] changed, List<PartnerCandidate> results)
+    {
+        var me = proxies[self];
+        var filter = CandidateFilter.Box(me.Min, me.Max);
+        var tag = NextStamp();
+        foreach (var id in oversized) AddPartner(id, me, changed, results, tag, filter);
+        var grid = me.Trigger ? cells : triggerCells;
+        var r = CellRange(me.Min, me.Max);
+        r = new CellBox(Math.Max(r.X0, grid.MinX), Math.Max(r.Y0, grid.MinY), Math.Min(r.X1, grid.MaxX), Math.Min(r.Y1, grid.MaxY));
+        for (var y = r.Y0; y <= r.Y1; y++)
+            for (var x = r.X0; x <= r.X1; x++)
+                foreach (var id in grid.Find(x, y)) AddPartner(id, me, changed, results, tag, filter);
+    }
+
+    private void AddPartner(int id, in Proxy me, bool[] changed, List<PartnerCandidate> results, int tag, in CandidateFilter filter)
+    {
+        ref var p = ref proxies[id];
+        if (p.Stamp == tag) return;
+        p.Stamp = tag;
+        if (!filter.Passes(p.Min, p.Max)) return;
+        if (p.Owner == me.Owner || (!me.Trigger && !p.Trigger)) return;
+        if (p.Sequence < me.Sequence && p.Sequence < changed.Length && changed[p.Sequence]) return;
+        var boxesDecide = me.IsBox && p.IsBox;
+        // Touching counts, as in the exact test; no margin here, unlike the filter's.
+        var boxesMeet = me.Min.X <= p.Max.X && p.Min.X <= me.Max.X && me.Min.Y <= p.Max.Y && p.Min.Y <= me.Max.Y;
+        if (boxesDecide && !boxesMeet) return;
+        results.Add(new PartnerCandidate(p.Collider!, p.Sequence, p.Hears, boxesDecide));
+    }
+}

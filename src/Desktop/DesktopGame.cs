@@ -28,7 +28,7 @@ public static class DesktopGame
         var timeline = options.Timings ? new StartTimeline() : null;
         timeline?.Mark("main");
         NativeHeap.ReturnFreedMemoryPromptly();
-        StartUpJit.Begin(ArtCache.UserFolder(), options.Scene);
+        var jit = StartUpJit.Begin(ArtCache.UserFolder(), options.Scene);
         var script = options.Script is null ? null : InputScript.Load(options.Script);
         var font = Task.Run(() =>
         {
@@ -42,7 +42,7 @@ public static class DesktopGame
         {
             var started = WindowStart.Run(options, window, timeline);
             log = started.Log;
-            return Play(window, started.Engine, font, script, options, timeline, errors);
+            return Play(window, started.Engine, font, script, options, timeline, jit, errors);
         }
         finally
         {
@@ -53,7 +53,7 @@ public static class DesktopGame
 
     /// <summary>Plays the loaded engine in the open window; the exit code.</summary>
     private static int Play(GameWindow window, Engine engine, Task<FontAtlas?> font, InputScript? script, WindowOptions options,
-        StartTimeline? timeline, TextWriter errors)
+        StartTimeline? timeline, StartUpJit? jit, TextWriter errors)
     {
         bool finished;
         try
@@ -66,6 +66,7 @@ public static class DesktopGame
             session.Preload(engine.ActiveScene);
             timeline?.Mark("art on the GPU");
             engine.Scenes.Loaded += session.Preload;
+            if (jit is not null) window.FirstFrameDrawn += () => jit.End(keep: session.Art.Cache.Rasterised == 0);
             if (timeline is not null)
                 window.FirstFrameDrawn += () =>
                 {

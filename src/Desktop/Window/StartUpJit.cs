@@ -3,18 +3,24 @@ using System.Runtime;
 namespace Tumbletown.Desktop;
 
 /// <summary>
-/// Compiles a start's code ahead of need. The runtime records which methods a start compiled into a profile in
-/// the game's cache folder (<c>jit/</c>); the next start of the same kind hands that list to a background thread
-/// that compiles them while the window opens and the scene is read, so the threads doing that work find their
-/// code ready instead of waiting for the compiler. A missing or stale profile only costs that start the time
-/// it would have taken anyway.
+/// Compiles a start's code ahead of need. The runtime records which methods a start compiled, up to its first
+/// frame, into a profile in the game's cache folder (<c>jit/</c>); the next start of the same scene hands that
+/// list to a background thread that compiles it while the window opens and the scene is read, so the threads
+/// doing that work find their code ready instead of waiting for the compiler. Only a start that found its
+/// pictures in the cache keeps its profile: one that drew them ran the picture library's code, which a usual
+/// start never needs and which a profile would otherwise load into every later start. A missing or stale profile
+/// only costs that start the time it would have taken anyway.
 /// </summary>
-public static class StartUpJit
+public sealed class StartUpJit
 {
     private const int MaxNameLength = 40;
+    private readonly string profile;
+    private bool ended;
 
-    /// <summary>Starts recording and, when a profile of an earlier start is there, compiling ahead; false when the folder cannot be made.</summary>
-    public static bool Begin(string cacheFolder, string? firstScene)
+    private StartUpJit(string profile) => this.profile = profile;
+
+    /// <summary>Starts recording and, when a profile of an earlier start is there, compiling ahead; null when the folder cannot be made.</summary>
+    public static StartUpJit? Begin(string cacheFolder, string? firstScene)
     {
         var folder = Path.Combine(cacheFolder, "jit");
         try
@@ -23,11 +29,32 @@ public static class StartUpJit
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return false;
+            return null;
         }
+        var name = ProfileName(firstScene);
         ProfileOptimization.SetProfileRoot(folder);
-        ProfileOptimization.StartProfile(ProfileName(firstScene));
-        return true;
+        ProfileOptimization.StartProfile(name);
+        return new StartUpJit(Path.Combine(folder, name));
+    }
+
+    /// <summary>
+    /// Stops recording once the first frame is drawn (the profile is written then) and keeps the profile only
+    /// when <paramref name="keep"/>: a start that drew its pictures leaves none for the next.
+    /// </summary>
+    public void End(bool keep)
+    {
+        if (ended) return;
+        ended = true;
+        ProfileOptimization.StartProfile(null);
+        if (keep) return;
+        try
+        {
+            File.Delete(profile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next warm start to record over.
+        }
     }
 
     /// <summary>

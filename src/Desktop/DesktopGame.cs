@@ -25,28 +25,55 @@ public static class DesktopGame
 
     private static int Play(WindowOptions options, TextWriter errors)
     {
+        var timeline = options.Timings ? new StartTimeline() : null;
+        timeline?.Mark("main");
+        NativeHeap.ReturnFreedMemoryPromptly();
+        var jit = StartUpJit.Begin(ArtCache.UserFolder(), options.Scene);
         var script = options.Script is null ? null : InputScript.Load(options.Script);
-        var font = Task.Run(() => FontAtlas.Rasterise(SystemFont.Find())); // drawn while the window opens
-        var engine = OpenContent(options.Content);
-        using var log = RunLog.Open(engine, options, Console.Out);
-        SceneStateFile.RemoveStrayTemporaries(engine.Storage.PersistentDataPath);
-        var scene = FirstScene(engine, options.Scene);
-        if (DisplayCheck.Problem() is { } noDisplay) throw new WindowUnavailableException(noDisplay);
-        using var window = new GameWindow(options);
-        window.Prepare(engine);
-        if (!options.IsRecorded) PlugSystemServices(engine);
+        var font = Task.Run(() =>
+        {
+            var atlas = FontAtlas.Rasterise(SystemFont.Find()); // drawn while the window opens
+            timeline?.Mark("font drawn");
+            return atlas;
+        });
+        var window = new GameWindow(options);
+        RunLog? log = null;
+        try
+        {
+            var started = WindowStart.Run(options, window, timeline);
+            log = started.Log;
+            return Play(window, started.Engine, font, script, options, timeline, jit, errors);
+        }
+        finally
+        {
+            window.Dispose();
+            log?.Dispose();
+        }
+    }
+
+    /// <summary>Plays the loaded engine in the open window; the exit code.</summary>
+    private static int Play(GameWindow window, Engine engine, Task<FontAtlas?> font, InputScript? script, WindowOptions options,
+        StartTimeline? timeline, StartUpJit? jit, TextWriter errors)
+    {
         bool finished;
         try
         {
-            // The scene is built while the window opens: neither waits for the other.
-            LoadWhile(engine, scene, window.OpenWindow);
             window.Attach(engine);
             var scale = DesktopSession.ScaleFor(engine.Screen.Width, engine.Screen.Height, GameWindow.ForcedAspect);
             using var session = new DesktopSession(engine.Content.Root, ArtCache.ForUser(), scale, font.Result);
+            timeline?.Mark("font on the GPU");
             session.Art.Log = engine.Log;
             session.Preload(engine.ActiveScene);
+            timeline?.Mark("art on the GPU");
             engine.Scenes.Loaded += session.Preload;
-            if (options.Timings) window.FirstFrameDrawn += () => errors.WriteLine(StartUpReport.Describe(window, session));
+            if (jit is not null) window.FirstFrameDrawn += () => jit.End(keep: session.Art.Cache.Rasterised == 0);
+            if (timeline is not null)
+                window.FirstFrameDrawn += () =>
+                {
+                    timeline.Mark("first frame");
+                    errors.WriteLine(StartUpReport.Describe(window, session));
+                    errors.WriteLine(timeline.Describe());
+                };
             var recorded = options.IsRecorded ? new RecordedRun(window, engine, session.Renderer) : null;
             finished = Play(window, engine, session, recorded, script, options);
         }
@@ -58,26 +85,6 @@ public static class DesktopGame
         if (finished) return 0;
         errors.WriteLine("tumbletown: the window was closed before the run ended");
         return 1;
-    }
-
-    /// <summary>
-    /// Loads the first scene on a worker thread while <paramref name="openWindow"/> runs on this one (the window
-    /// library wants the main thread), and returns once both are done; a failure of either is thrown here, the
-    /// window's first. The engine is not touched by this thread meanwhile.
-    /// </summary>
-    private static void LoadWhile(Engine engine, string scene, Action openWindow)
-    {
-        var loading = Task.Run(() => engine.Scenes.LoadSceneNow(scene));
-        try
-        {
-            openWindow();
-        }
-        catch
-        {
-            loading.ContinueWith(static t => _ = t.Exception, TaskScheduler.Default).Wait();
-            throw;
-        }
-        loading.GetAwaiter().GetResult();
     }
 
     /// <summary>Plays until the window closes or the game quits; false when a recorded run's window was closed early.</summary>

@@ -39,10 +39,14 @@ public class OptionsAndScaleTests
     }
 
     [Theory]
-    [InlineData(800f, 5f, 0.875f)]
+    [InlineData(800f, 5f, 0.8f)]
+    [InlineData(801f, 5f, 0.85f)]
     [InlineData(1000f, 5f, 1f)]
-    [InlineData(1440f, 5f, 1.5f)]
+    [InlineData(1080f, 5f, 1.1f)]
+    [InlineData(720f, 5f, 0.75f)]
+    [InlineData(1440f, 5f, 1.45f)]
     [InlineData(200f, 5f, 0.25f)]
+    [InlineData(120f, 5f, 0.25f)]
     [InlineData(100000f, 5f, 4f)]
     public void Pictures_are_drawn_at_the_step_that_fits_the_view(float viewHeight, float orthographicSize, float expected)
     {

@@ -28,8 +28,9 @@ public sealed class PlayroomScreenshotTests : IDisposable
         Pixels.LooksLike(rest, 828, 248, "apple on the shelf above the table", c => c.Red > 200 && c.Green < 140 && c.Blue < 130);
         Pixels.LooksLike(rest, 616, 680, "duck on the floor", IsDuckYellow);
         Pixels.LooksLike(rest, 960, 455, "wall above the table", IsWallpaper);
+        Pixels.LooksLike(rest, 966, 488, "wall above the table", IsWallpaper);
 
-        Pixels.LooksLike(carried, 960, 455, "the carried duck over the table", IsDuckYellow);
+        Pixels.LooksLike(carried, 966, 488, "the carried duck's breast over the table", IsDuckYellow);
         Pixels.LooksLike(carried, 944, 464, "the duck drawn over the cupcake", IsDuckYellow);
         Pixels.LooksLike(carried, 616, 680, "the floor where the duck sat", c => !IsDuckYellow(c));
     }

@@ -49,7 +49,10 @@ public sealed class ShowcaseScreenshotTests : IDisposable
         var same = Pixels.Difference(shot, 120, 200, 690, 712, 28, mirror: false);
         Assert.True(mirrored * 2 < same, $"the flipped flower should mirror the first one ({mirrored:0} against {same:0} unmirrored)");
         Pixels.LooksLike(shot, 945, 740, "button", c => c.Green > c.Red + 30 && c.Green > c.Blue + 30);
-        Assert.True(Pixels.CountWhere(shot, 990, 690, 1110, 740, c => c.Red > 235 && c.Green > 235 && c.Blue > 235) > 150, "the button's label should be drawn");
+        static bool White(SKColor c) => c.Red > 235 && c.Green > 235 && c.Blue > 235;
+        Assert.True(Pixels.CountWhere(shot, 990, 690, 1110, 740, White) > 150, "the button's label should be drawn");
+        var share = Pixels.ShareOfBox(shot, 990, 690, 1110, 740, White);
+        Assert.True(share < 0.6, $"the label's letters should be letters, not filled boxes ({share:P0} of their box is white)");
     }
 
     [XvfbFact]

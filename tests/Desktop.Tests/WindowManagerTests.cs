@@ -91,7 +91,7 @@ public sealed class WindowManagerTests : IDisposable
         var err = Path.Combine(shots.Folder, "run.err");
         var (code, output) = XvfbRun.WhilePlaying($"{args} --mute --timings", err, action, Path.Combine(shots.Folder, "cache"), timeoutSeconds);
         var errors = File.ReadAllLines(err).Where(l => !l.StartsWith("tumbletown: first frame drawn", StringComparison.Ordinal) &&
-            !l.StartsWith("tumbletown: frame times", StringComparison.Ordinal)).ToArray();
+            !l.StartsWith("tumbletown: start: ", StringComparison.Ordinal) && !l.StartsWith("tumbletown: frame times", StringComparison.Ordinal)).ToArray();
         return (code, errors, output);
     }
 }

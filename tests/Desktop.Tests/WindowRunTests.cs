@@ -28,6 +28,23 @@ public sealed class WindowRunTests : IDisposable
     }
 
     [XvfbFact]
+    public void A_start_that_found_its_pictures_cached_leaves_the_list_of_code_it_compiled_for_the_next_start_of_its_scene()
+    {
+        var profile = new FileInfo(Path.Combine(shots.Folder, "cache", "tumbletown", "jit", "start-Showcase.jitprofile"));
+        using var cold = shots.Shoot("cold.png", "--scene", "Showcase", "--frames", "2");
+        profile.Refresh();
+        Assert.False(profile.Exists, "a start that drew its pictures should leave no profile");
+        using var warm = shots.Shoot("warm.png", "--scene", "Showcase", "--frames", "2");
+        profile.Refresh();
+        Assert.True(profile.Exists && profile.Length > 1000, $"no profile of the start at {profile.FullName}");
+        using var ahead = shots.Shoot("ahead.png", "--scene", "Showcase", "--frames", "2");
+        profile.Refresh();
+        Assert.True(profile.Exists);
+        Assert.Equal(cold.GetPixel(600, 40), ahead.GetPixel(600, 40));
+        Assert.Equal(cold.GetPixel(720, 640), ahead.GetPixel(720, 640));
+    }
+
+    [XvfbFact]
     public void A_script_plays_into_the_window_one_step_per_frame_and_holds_the_button_down()
     {
         var script = Path.Combine(shots.Folder, "press.script");

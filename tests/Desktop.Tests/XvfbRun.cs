@@ -2,10 +2,11 @@ using System.Diagnostics;
 
 namespace Tumbletown.Desktop.Tests;
 
-/// <summary>Runs the built tumbletown program in a virtual X screen.</summary>
+/// <summary>Runs the built tumbletown program in a virtual X screen of its own.</summary>
 internal static class XvfbRun
 {
-    public static string? Path => Find("xvfb-run");
+    /// <summary>The virtual screen's server, or null when it is not installed.</summary>
+    public static string? Path => VirtualScreen.ServerPath;
 
     public static string Program => System.IO.Path.Combine(AppContext.BaseDirectory, "tumbletown.dll");
 
@@ -48,19 +49,17 @@ internal static class XvfbRun
     }
 
     /// <summary>True when a program is on the PATH.</summary>
-    public static bool Has(string program) => Find(program) is not null;
+    public static bool Has(string program) => ProgramPath.Find(program) is not null;
 
     private static (int ExitCode, string Output) Run(IEnumerable<string> command, string cacheFolder,
         IReadOnlyDictionary<string, string>? environment, int timeoutSeconds)
     {
-        var xvfb = Path ?? throw new InvalidOperationException("xvfb-run is not installed (apt-get install xvfb xauth)");
-        var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
-        // Our own authority file: left to make one, xvfb-run now and then fails to remove its temporary folder
-        // after the run and exits with 5, whatever the program did.
-        Directory.CreateDirectory(cacheFolder);
-        var authority = System.IO.Path.Combine(cacheFolder, "Xauthority-" + Guid.NewGuid().ToString("N"));
-        foreach (var a in new[] { "-a", "-f", authority, "-s", "-screen 0 1280x900x24" }) info.ArgumentList.Add(a);
-        foreach (var a in command) info.ArgumentList.Add(a);
+        using var screen = VirtualScreen.Start(cacheFolder);
+        var words = command.ToList();
+        var info = new ProcessStartInfo(words[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in words.Skip(1)) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = screen.Display;
+        info.Environment["XAUTHORITY"] = screen.AuthorityFile;
         info.Environment["XDG_CACHE_HOME"] = cacheFolder;
         info.Environment["XDG_DATA_HOME"] = System.IO.Path.Combine(cacheFolder, "data"); // the log and saves, away from the player's own
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
@@ -73,15 +72,5 @@ internal static class XvfbRun
             throw new TimeoutException($"tumbletown did not finish within {timeoutSeconds} s");
         }
         return (process.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    private static string? Find(string program)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(System.IO.Path.PathSeparator))
-        {
-            var candidate = System.IO.Path.Combine(dir, program);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
     }
 }

@@ -7,7 +7,7 @@ public sealed class XvfbTheoryAttribute : TheoryAttribute
     public XvfbTheoryAttribute(params string[] tools)
     {
         if (Environment.GetEnvironmentVariable("CI") == "true") return;
-        if (XvfbRun.Path is null) Skip = "xvfb-run is not installed (apt-get install xvfb xauth)";
+        if (XvfbRun.Path is null) Skip = "Xvfb is not installed (apt-get install xvfb)";
         else if (Array.Find(tools, t => !XvfbRun.Has(t)) is { } missing) Skip = $"{missing} is not installed (apt-get install {missing})";
     }
 }

@@ -30,14 +30,17 @@ public sealed class ArtCache
     public void NoteReused(int count) => Interlocked.Add(ref reused, count);
 
     /// <summary>The cache in the user's cache folder.</summary>
-    public static ArtCache ForUser()
+    public static ArtCache ForUser() => new(Path.Combine(UserFolder(), "art"));
+
+    /// <summary>The game's own folder in the user's cache folder: <c>$XDG_CACHE_HOME/tumbletown</c> (or <c>~/.cache/tumbletown</c>).</summary>
+    public static string UserFolder()
     {
         var root = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
         if (string.IsNullOrEmpty(root))
             root = OperatingSystem.IsWindows()
                 ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData)
                 : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        return new ArtCache(Path.Combine(root, "tumbletown", "art"));
+        return Path.Combine(root, "tumbletown");
     }
 
     /// <summary>The picture file at the scale (checked first: see <see cref="SvgInspector"/>).</summary>

@@ -151,12 +151,9 @@ public sealed partial class ArtLibrary : IDisposable
 
     private void Pack(List<string> paths, RasterPicture[] pictures, PackedRecord? record)
     {
-        var order = new int[pictures.Length];
-        for (var i = 0; i < order.Length; i++) order[i] = i;
-        Array.Sort(order, (a, b) => pictures[b].Height.CompareTo(pictures[a].Height));
-        var packer = new AtlasPacker();
-        var places = new (int Page, int X, int Y)[pictures.Length];
-        foreach (var i in order) places[i] = packer.Place(pictures[i].Width, pictures[i].Height);
+        var sizes = new (int Width, int Height)[pictures.Length];
+        for (var i = 0; i < sizes.Length; i++) sizes[i] = (pictures[i].Width, pictures[i].Height);
+        var packer = AtlasPacker.PackAll(sizes, out var places);
         using var writer = record is null ? null : StartRecording(record, paths, pictures, places, packer);
         for (var page = 0; page < packer.PageCount; page++)
         {

@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using Tumbletown.Platform;
 
@@ -14,7 +14,7 @@ namespace Tumbletown.Desktop;
 public sealed class PackedPages
 {
     private const uint Magic = 0x50415454; // "TTAP"
-    private const int Version = 1;
+    private const int Version = 2; // 2: skyline packing, pages only as large as they hold; XXH3 keys
     private const int MaxPages = 64;
     private const int MaxSide = SvgLimits.MaxTextureSide;
     private const int StripBytes = 1 << 20;
@@ -26,25 +26,31 @@ public sealed class PackedPages
     /// <summary>A picture of an entry: where it sits (page −1 when it was refused), its problem and the warnings it gave.</summary>
     public sealed record Picture(string Path, int Page, int X, int Y, int Width, int Height, float Scale, string? Problem, IReadOnlyList<string> Warnings);
 
-    /// <summary>The entry's file for these pictures at the scale; null when a picture's file cannot be read (it is then refused as usual).</summary>
+    /// <summary>
+    /// The entry's file for these pictures at the scale; null when a picture's file cannot be read (it is then
+    /// refused as usual). The key is a 128-bit XXH3 hash: it tells changed pictures apart as well as a
+    /// cryptographic one would, and a warm start need not load a cryptography library to compute it.
+    /// </summary>
     public string? EntryFor(IReadOnlyList<string> paths, Func<string, string> fullPath, float scale)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(BitConverter.GetBytes(Version));
-        hash.AppendData(BitConverter.GetBytes(scale));
+        var hash = new XxHash128();
+        hash.Append(BitConverter.GetBytes(Version));
+        hash.Append(BitConverter.GetBytes(scale));
         try
         {
             foreach (var path in paths)
             {
-                hash.AppendData(Encoding.UTF8.GetBytes(path + "\0"));
-                hash.AppendData(SHA256.HashData(LimitedFile.ReadAll(fullPath(path), SvgLimits.MaxFileBytes)));
+                var svg = LimitedFile.ReadAll(fullPath(path), SvgLimits.MaxFileBytes);
+                hash.Append(Encoding.UTF8.GetBytes(path + "\0"));
+                hash.Append(BitConverter.GetBytes((long)svg.Length));
+                hash.Append(svg);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FileRefusedException)
         {
             return null;
         }
-        var key = Convert.ToHexString(hash.GetHashAndReset(), 0, 16).ToLowerInvariant();
+        var key = Convert.ToHexString(hash.GetCurrentHash()).ToLowerInvariant();
         return System.IO.Path.Combine(Folder, $"pages-{key}.atlas");
     }
 

@@ -3,9 +3,10 @@ using Raylib_cs;
 namespace Tumbletown.Desktop;
 
 /// <summary>
-/// The letters of a font file drawn into one premultiplied atlas image (white letters, alpha coverage).
-/// Drawing the letters needs no window, so <see cref="Rasterise"/> runs on a worker thread while the window
-/// opens; <see cref="ToFont"/> then uploads the atlas once the window is open.
+/// The letters of a font file drawn into one premultiplied atlas image (white letters, alpha coverage), two
+/// bytes a texel (gray and alpha, which the GPU reads as white times coverage): half what colour texels would
+/// take on the GPU, for the same picture. Drawing the letters needs no window, so <see cref="Rasterise"/> runs on
+/// a worker thread while the window opens; <see cref="ToFont"/> then uploads the atlas once the window is open.
 /// </summary>
 public sealed unsafe class FontAtlas
 {
@@ -14,6 +15,7 @@ public sealed unsafe class FontAtlas
     public const int FirstChar = 32;
     public const int LastChar = 255;
     private const int Padding = 4;
+    private const int TexelBytes = 2; // gray and alpha
     private readonly GlyphInfo* glyphs;
     private readonly Rectangle* recs;
     private readonly int count;
@@ -42,9 +44,10 @@ public sealed unsafe class FontAtlas
         if (glyphs == null) return null;
         Rectangle* recs = null;
         var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, Size, Padding, 0);
+        DropGlyphImages(glyphs, codepoints.Length);
         CropToLetters(ref image, recs, codepoints.Length);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageAlphaPremultiply(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        Premultiply(image);
         AddMipmaps(ref image); // here, not on the GPU: software GL makes them slowly, on the main thread
         return new FontAtlas(glyphs, recs, codepoints.Length, image);
     }
@@ -58,6 +61,27 @@ public sealed unsafe class FontAtlas
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new Font { BaseSize = Size, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+    }
+
+    /// <summary>
+    /// Frees each letter's own picture once the atlas holds it: only the atlas is drawn from, and the letters'
+    /// pictures would stay beside it for the whole run (Raylib frees what is left when the font is unloaded).
+    /// </summary>
+    private static void DropGlyphImages(GlyphInfo* glyphs, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+    }
+
+    /// <summary>White letters premultiplied by their coverage: the gray of each texel becomes its alpha.</summary>
+    private static void Premultiply(Image image)
+    {
+        var texels = (byte*)image.Data;
+        long count = (long)image.Width * image.Height;
+        for (long i = 0; i < count; i++) texels[i * TexelBytes] = texels[i * TexelBytes + 1];
     }
 
     /// <summary>
@@ -80,20 +104,20 @@ public sealed unsafe class FontAtlas
     private static void AddMipmaps(ref Image image)
     {
         int w = image.Width, h = image.Height, levels = 1;
-        long total = (long)w * h * 4;
+        long total = (long)w * h * TexelBytes;
         while (w > 1 || h > 1)
         {
             (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
-            total += (long)w * h * 4;
+            total += (long)w * h * TexelBytes;
             levels++;
         }
         var data = (byte*)Raylib.MemAlloc((uint)total);
         var source = data;
-        Buffer.MemoryCopy(image.Data, data, total, (long)image.Width * image.Height * 4);
+        Buffer.MemoryCopy(image.Data, data, total, (long)image.Width * image.Height * TexelBytes);
         (w, h) = (image.Width, image.Height);
         for (var level = 1; level < levels; level++)
         {
-            var target = source + (long)w * h * 4;
+            var target = source + (long)w * h * TexelBytes;
             var (tw, th) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
             Halve(source, w, h, target, tw, th);
             source = target;
@@ -111,11 +135,11 @@ public sealed unsafe class FontAtlas
             {
                 int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
                 int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
-                for (var c = 0; c < 4; c++)
+                for (var c = 0; c < TexelBytes; c++)
                 {
-                    var sum = source[(y0 * w + x0) * 4 + c] + source[(y0 * w + x1) * 4 + c]
-                        + source[(y1 * w + x0) * 4 + c] + source[(y1 * w + x1) * 4 + c];
-                    target[(y * tw + x) * 4 + c] = (byte)((sum + 2) / 4);
+                    var sum = source[(y0 * w + x0) * TexelBytes + c] + source[(y0 * w + x1) * TexelBytes + c]
+                        + source[(y1 * w + x0) * TexelBytes + c] + source[(y1 * w + x1) * TexelBytes + c];
+                    target[(y * tw + x) * TexelBytes + c] = (byte)((sum + 2) / 4);
                 }
             }
     }

@@ -22,7 +22,8 @@ public sealed class WindowOptions
           --data-dir DIR       persistent data folder (default: the player's own)
           --log FILE           write the debug log lines to FILE (default: tumbletown.log in the data folder)
           --mute               do not open the sound card
-          --timings            once the first frame is drawn, print how long start-up took and its art share;
+          --timings            once the first frame is drawn, print how long start-up took, its art share
+                               and when each step of the start was done;
                                when the run ends, the frame times (median, 99th percentile, worst, in ms)
                                and the peak resident memory
 

@@ -9,7 +9,7 @@ internal static class PictureLoading
             throw new ContentException(path, "", "pictures are SVG files");
         try
         {
-            return SvgInspector.Inspect(ContentFile.Read(content.Root, path, SvgLimits.MaxFileBytes), path).Info;
+            return SvgInspector.Check(ContentFile.Read(content.Root, path, SvgLimits.MaxFileBytes), path);
         }
         catch (FileRefusedException e)
         {

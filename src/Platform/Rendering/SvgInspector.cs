@@ -38,16 +38,29 @@ public static class SvgInspector
     /// <exception cref="FormatException">The picture is broken or beyond a limit.</exception>
     public static SvgInspection Inspect(byte[] svg, string name)
     {
+        using var output = new MemoryStream(svg.Length);
+        var pass = Walk(svg, name, output);
+        return new SvgInspection(pass.Info, pass.OutsideReferences, svg, output.ToArray());
+    }
+
+    /// <summary>
+    /// The same checks as <see cref="Inspect(byte[], string)"/>, refusing the same pictures for the same reasons,
+    /// for a reader that needs only the picture's facts (a scene being loaded): no copy to draw is made.
+    /// </summary>
+    /// <exception cref="FormatException">The picture is broken or beyond a limit.</exception>
+    public static SvgPictureInfo Check(byte[] svg, string name) => Walk(svg, name, null).Info;
+
+    private static Pass Walk(byte[] svg, string name, Stream? output)
+    {
         if (svg.Length > SvgLimits.MaxFileBytes)
             throw new FormatException($"{name} is {svg.Length} bytes; a picture may have at most {SvgLimits.MaxFileBytes}");
         try
         {
-            using var output = new MemoryStream(svg.Length);
             var pass = new Pass(name);
-            using (var reader = XmlReader.Create(new MemoryStream(svg, writable: false), ReaderSettings))
-            using (var writer = XmlWriter.Create(output, WriterSettings))
-                pass.Copy(reader, writer);
-            return new SvgInspection(pass.Info, pass.OutsideReferences, svg, output.ToArray());
+            using var reader = XmlReader.Create(new MemoryStream(svg, writable: false), ReaderSettings);
+            using var writer = output is null ? null : XmlWriter.Create(output, WriterSettings);
+            pass.Copy(reader, writer);
+            return pass;
         }
         catch (XmlException e)
         {
@@ -112,7 +125,7 @@ public static class SvgInspector
 
         public IReadOnlyList<string> OutsideReferences => outside;
 
-        public void Copy(XmlReader reader, XmlWriter writer)
+        public void Copy(XmlReader reader, XmlWriter? writer)
         {
             while (reader.Read())
             {
@@ -141,7 +154,7 @@ public static class SvgInspector
             return r is { Length: > 1 } && r[0] == '#' ? r[1..] : null;
         }
 
-        private void StartElement(XmlReader reader, XmlWriter writer)
+        private void StartElement(XmlReader reader, XmlWriter? writer)
         {
             if (++elements > SvgLimits.MaxElements)
                 throw new FormatException($"{name} has more than the {SvgLimits.MaxElements} elements a picture may have");
@@ -164,12 +177,13 @@ public static class SvgInspector
                 styleRefused = false;
                 return;
             }
+            if (writer is null) return;
             writer.WriteStartElement(reader.Prefix, reader.LocalName, reader.NamespaceURI);
             foreach (var (prefix, local, ns, value) in kept) writer.WriteAttributeString(prefix, local, ns, value);
             if (reader.IsEmptyElement) writer.WriteEndElement();
         }
 
-        private void EndElement(XmlReader reader, XmlWriter writer)
+        private void EndElement(XmlReader reader, XmlWriter? writer)
         {
             uses.Close();
             if (droppedFrom >= 0)
@@ -182,10 +196,10 @@ public static class SvgInspector
                 WriteStyle(writer, reader.Prefix, reader.NamespaceURI);
                 return;
             }
-            writer.WriteFullEndElement();
+            writer?.WriteFullEndElement();
         }
 
-        private void Text(XmlReader reader, XmlWriter writer)
+        private void Text(XmlReader reader, XmlWriter? writer)
         {
             if (style is not null)
             {
@@ -193,7 +207,7 @@ public static class SvgInspector
                 CheckStyle(reader.Value);
                 return;
             }
-            if (droppedFrom >= 0 || reader.Depth == 0) return; // nothing is written around the root element
+            if (droppedFrom >= 0 || reader.Depth == 0 || writer is null) return; // nothing is written around the root element
             if (reader.NodeType == XmlNodeType.CDATA) writer.WriteCData(reader.Value);
             else writer.WriteString(reader.Value);
         }
@@ -216,11 +230,12 @@ public static class SvgInspector
                         continue;
                     }
                     var urls = 0;
-                    foreach (var url in OutsideUrls(value))
-                    {
-                        Refuse($"<{element} {reader.Name}=\"url({Cut(url)})\">");
-                        urls++;
-                    }
+                    if (value.Contains("url(", StringComparison.OrdinalIgnoreCase))
+                        foreach (var url in OutsideUrls(value))
+                        {
+                            Refuse($"<{element} {reader.Name}=\"url({Cut(url)})\">");
+                            urls++;
+                        }
                     if (urls > 0) value = WithoutOutsideUrls(value);
                     kept.Add((reader.Prefix, reader.LocalName, reader.NamespaceURI, value));
                 } while (reader.MoveToNextAttribute());
@@ -243,11 +258,11 @@ public static class SvgInspector
             }
         }
 
-        private void WriteStyle(XmlWriter writer, string prefix, string ns)
+        private void WriteStyle(XmlWriter? writer, string prefix, string ns)
         {
             var text = style!.ToString();
             style = null;
-            if (styleRefused) return;
+            if (styleRefused || writer is null) return;
             writer.WriteStartElement(prefix, "style", ns);
             writer.WriteString(text);
             writer.WriteFullEndElement();

@@ -20,12 +20,30 @@ public static partial class LimitedFile
         RequireRegular(path);
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
         if (file.Length > maxBytes) throw TooBig(path, maxBytes);
-        var bytes = new MemoryStream((int)Math.Min(file.Length, maxBytes) + 1);
-        var chunk = new byte[64 * 1024];
+        // Read straight into an array of the size the file says it has: a start reads a few hundred small files,
+        // and a buffer per file beside a growing copy would be most of what it allocates.
+        var bytes = new byte[file.Length];
+        var filled = file.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+        if (filled < bytes.Length) return bytes[..filled]; // it shrank while it was read
+        Span<byte> probe = stackalloc byte[1];
+        return file.Read(probe) == 0 ? bytes : ReadRest(file, bytes, probe[0], path, maxBytes);
+    }
+
+    /// <summary>
+    /// The rest of a file longer than it said it was (it grew while it was read, or it is one whose size is not
+    /// known beforehand), after <paramref name="start"/> and the one byte already read past it.
+    /// </summary>
+    private static byte[] ReadRest(FileStream file, byte[] start, byte next, string path, long maxBytes)
+    {
+        if (start.Length + 1 > maxBytes) throw TooBig(path, maxBytes);
+        var bytes = new MemoryStream(start.Length + 4096);
+        bytes.Write(start);
+        bytes.WriteByte(next);
+        var chunk = new byte[16 * 1024];
         int read;
         while ((read = file.Read(chunk, 0, chunk.Length)) > 0)
         {
-            if (bytes.Length + read > maxBytes) throw TooBig(path, maxBytes); // it grew while it was read
+            if (bytes.Length + read > maxBytes) throw TooBig(path, maxBytes);
             bytes.Write(chunk, 0, read);
         }
         return bytes.ToArray();

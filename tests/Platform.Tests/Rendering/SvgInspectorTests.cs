@@ -41,6 +41,16 @@ public sealed class SvgInspectorTests
         Assert.Contains(reason, e.Message);
     }
 
+    [Theory]
+    [MemberData(nameof(BrokenPictures))]
+    public void Checking_a_picture_for_its_facts_alone_refuses_the_same_pictures_for_the_same_reasons(string svg, string reason)
+    {
+        var e = Assert.Throws<FormatException>(() => SvgInspector.Check(Encoding.UTF8.GetBytes(svg), "art/bad.svg"));
+
+        Assert.StartsWith("art/bad.svg", e.Message);
+        Assert.Contains(reason, e.Message);
+    }
+
     [Fact]
     public void A_file_bigger_than_the_limit_is_refused_before_it_is_parsed()
     {
@@ -118,6 +128,7 @@ public sealed class SvgInspectorTests
             var svg = SvgInspector.Inspect(file, file);
             Assert.Empty(svg.OutsideReferences);
             Assert.True(new FileInfo(file).Length * 10 < SvgLimits.MaxFileBytes, file);
+            Assert.Equal(svg.Info, SvgInspector.Check(File.ReadAllBytes(file), file));
         }
     }
 

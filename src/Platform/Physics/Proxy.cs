@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Tumbletown.Platform;
 
 /// <summary>
-/// What broadphase queries and trigger bookkeeping read of one filed collider, kept together in one flat array so
-/// that turning a neighbour away, or pairing with it, reads this and never the collider or its object.
+/// What broadphase queries and trigger bookkeeping read of one filed collider, 32 bytes kept together in one flat
+/// array, so that turning a neighbour away, or pairing with it, reads this and never the collider or its object.
 /// </summary>
 internal struct Proxy
 {

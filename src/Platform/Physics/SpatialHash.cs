@@ -39,9 +39,6 @@ internal sealed partial class SpatialHash
 
     public float CellSize { get; }
 
-    /// <summary>One more than the highest proxy id in use so far.</summary>
-    public int ProxyLimit => proxyCount;
-
     /// <summary>Files a collider; <paramref name="owner"/> names its object, the same for all colliders of one object.</summary>
     public void Add(Collider2D collider, int owner)
     {

@@ -7,13 +7,17 @@ internal sealed class ColliderGroup : ITransformListener
     private int first = -1;
     private List<int>? more;
 
-    public ColliderGroup(Physics2D physics, Transform transform)
+    public ColliderGroup(Physics2D physics, Transform transform, int id)
     {
         this.physics = physics;
         Transform = transform;
+        Id = id;
     }
 
     public Transform Transform { get; }
+
+    /// <summary>Names the object among the broadphase's proxies: no two live groups share it.</summary>
+    public int Id { get; }
 
     public bool Queued { get; set; }
 

@@ -27,6 +27,7 @@ public sealed class Physics2D
     private readonly BodySimulation bodies;
     private readonly PointerDispatch pointer;
     private int nextSequence;
+    private int nextGroupId;
     private long nextEnableStamp;
 
     internal Physics2D(Engine engine, float cellSize = DefaultCellSize)
@@ -144,13 +145,13 @@ public sealed class Physics2D
         collider.world = this;
         collider.listIndex = colliders.Count;
         colliders.Add(collider);
-        hash.Add(collider);
         var transform = collider.Transform;
         if (transform.listener is not ColliderGroup group)
         {
-            group = new ColliderGroup(this, transform);
+            group = new ColliderGroup(this, transform, unchecked(nextGroupId++));
             transform.listener = group;
         }
+        hash.Add(collider, group.Id);
         group.Add(collider.proxy);
         reports.Triggers.Changed(collider);
     }

@@ -8,11 +8,6 @@ namespace Tumbletown.Platform;
 /// </summary>
 internal struct Proxy
 {
-    public Collider2D? Collider;
-
-    /// <summary>The collider's object: two colliders of one object are never a pair.</summary>
-    public SceneObject? Owner;
-
     public Vector2 Min, Max;
 
     /// <summary>The order in which the collider was first enabled.</summary>
@@ -20,6 +15,9 @@ internal struct Proxy
 
     /// <summary>The last query that looked at it, so that a collider in several cells is taken once.</summary>
     public int Stamp;
+
+    /// <summary>The collider's object (its group of colliders): two colliders of one object are never a pair.</summary>
+    public int Owner;
 
     /// <summary>The shape is exactly its box (an unturned rectangle), so a box test is the exact test.</summary>
     public bool IsBox;

@@ -6,7 +6,7 @@ internal sealed partial class SpatialHash
     public PartnerCandidate Candidate(int id)
     {
         ref var p = ref proxies[id];
-        return new PartnerCandidate(p.Collider!, p.Sequence, p.Hears, false);
+        return new PartnerCandidate(colliders[id]!, p.Sequence, p.Hears, false);
     }
 
     /// <summary>
@@ -19,29 +19,26 @@ internal sealed partial class SpatialHash
     public void QueryPartners(int self, bool[] changed, List<PartnerCandidate> results)
     {
         var me = proxies[self];
-        var filter = CandidateFilter.Box(me.Min, me.Max);
         var tag = NextStamp();
-        foreach (var id in oversized) AddPartner(id, me, changed, results, tag, filter);
+        foreach (var id in oversized) AddPartner(id, me, changed, results, tag);
         var grid = me.Trigger ? cells : triggerCells;
         var r = CellRange(me.Min, me.Max);
         r = new CellBox(Math.Max(r.X0, grid.MinX), Math.Max(r.Y0, grid.MinY), Math.Min(r.X1, grid.MaxX), Math.Min(r.Y1, grid.MaxY));
         for (var y = r.Y0; y <= r.Y1; y++)
             for (var x = r.X0; x <= r.X1; x++)
-                foreach (var id in grid.Find(x, y)) AddPartner(id, me, changed, results, tag, filter);
+                foreach (var id in grid.Find(x, y)) AddPartner(id, me, changed, results, tag);
     }
 
-    private void AddPartner(int id, in Proxy me, bool[] changed, List<PartnerCandidate> results, int tag, in CandidateFilter filter)
+    private void AddPartner(int id, in Proxy me, bool[] changed, List<PartnerCandidate> results, int tag)
     {
         ref var p = ref proxies[id];
         if (p.Stamp == tag) return;
         p.Stamp = tag;
-        if (!filter.Passes(p.Min, p.Max)) return;
         if (p.Owner == me.Owner || (!me.Trigger && !p.Trigger)) return;
+        // Touching counts. The exact test starts with this very test of the same boxes, so a candidate turned away
+        // here is one it would turn away; boxes that meet are all the test there is when both shapes are their boxes.
+        if (!(me.Min.X <= p.Max.X && p.Min.X <= me.Max.X && me.Min.Y <= p.Max.Y && p.Min.Y <= me.Max.Y)) return;
         if (p.Sequence < me.Sequence && p.Sequence < changed.Length && changed[p.Sequence]) return;
-        var boxesDecide = me.IsBox && p.IsBox;
-        // Touching counts, as in the exact test; no margin here, unlike the filter's.
-        var boxesMeet = me.Min.X <= p.Max.X && p.Min.X <= me.Max.X && me.Min.Y <= p.Max.Y && p.Min.Y <= me.Max.Y;
-        if (boxesDecide && !boxesMeet) return;
-        results.Add(new PartnerCandidate(p.Collider!, p.Sequence, p.Hears, boxesDecide));
+        results.Add(new PartnerCandidate(colliders[id]!, p.Sequence, p.Hears, me.IsBox && p.IsBox));
     }
 }

@@ -88,7 +88,7 @@ internal sealed partial class SpatialHash
             ref var p = ref proxies[id];
             if (p.Stamp == tag) continue;
             p.Stamp = tag;
-            if (filter.Passes(p.Min, p.Max)) results.Add(p.Collider!);
+            if (filter.Passes(p.Min, p.Max)) results.Add(colliders[id]!);
         }
     }
 
@@ -98,7 +98,7 @@ internal sealed partial class SpatialHash
         {
             ref var p = ref proxies[id];
             p.Stamp = tag;
-            if (filter.Passes(p.Min, p.Max)) results.Add(p.Collider!);
+            if (filter.Passes(p.Min, p.Max)) results.Add(colliders[id]!);
         }
     }
 }

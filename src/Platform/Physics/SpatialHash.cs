@@ -24,6 +24,9 @@ internal sealed partial class SpatialHash
     private readonly List<int> oversized = new();
     private readonly Stack<int> freeIds = new();
     private Proxy[] proxies = new Proxy[64];
+
+    /// <summary>The collider filed under each proxy id, read only for candidates that pass.</summary>
+    private Collider2D?[] colliders = new Collider2D?[64];
     private ProxyFiling[] filings = new ProxyFiling[64];
     private int proxyCount;
     private int stamp;
@@ -39,19 +42,21 @@ internal sealed partial class SpatialHash
     /// <summary>One more than the highest proxy id in use so far.</summary>
     public int ProxyLimit => proxyCount;
 
-    public void Add(Collider2D collider)
+    /// <summary>Files a collider; <paramref name="owner"/> names its object, the same for all colliders of one object.</summary>
+    public void Add(Collider2D collider, int owner)
     {
         var id = freeIds.Count > 0 ? freeIds.Pop() : proxyCount++;
         if (id >= proxies.Length)
         {
             Array.Resize(ref proxies, proxies.Length * 2);
             Array.Resize(ref filings, proxies.Length);
+            Array.Resize(ref colliders, proxies.Length);
         }
         collider.proxy = id;
-        var owner = collider.SceneObject;
+        colliders[id] = collider;
         proxies[id] = new Proxy
         {
-            Collider = collider, Owner = owner, Sequence = collider.sequence, Trigger = collider.IsTrigger, Hears = owner.HearsTriggers,
+            Owner = owner, Sequence = collider.sequence, Trigger = collider.IsTrigger, Hears = collider.SceneObject.HearsTriggers,
         };
         filings[id] = new ProxyFiling { Shape = collider.DescribeShape() };
         Place(id, collider.Transform.LocalToWorld);
@@ -65,12 +70,13 @@ internal sealed partial class SpatialHash
         Unfile(id);
         proxies[id] = default;
         filings[id] = default;
+        colliders[id] = null;
         freeIds.Push(id);
         collider.proxy = -1;
     }
 
     /// <summary>True while a collider is filed under the id (ids of colliders gone are given again to new ones).</summary>
-    public bool IsFiled(int id) => proxies[id].Collider is not null;
+    public bool IsFiled(int id) => colliders[id] is not null;
 
     public int SequenceOf(int id) => proxies[id].Sequence;
 
@@ -88,8 +94,9 @@ internal sealed partial class SpatialHash
         if (f.SettingsChanged)
         {
             f.SettingsChanged = false;
-            f.Shape = p.Collider!.DescribeShape();
-            trigger = p.Collider.IsTrigger;
+            var collider = colliders[id]!;
+            f.Shape = collider.DescribeShape();
+            trigger = collider.IsTrigger;
         }
         Place(id, localToWorld);
         var range = CellRange(p.Min, p.Max);
@@ -105,7 +112,7 @@ internal sealed partial class SpatialHash
     {
         ref var p = ref proxies[id];
         if (filings[id].Shape.TryPlace(localToWorld, out p.Min, out p.Max, out p.IsBox)) return;
-        var shape = p.Collider!.WorldShape;
+        var shape = colliders[id]!.WorldShape;
         p.Min = shape.Min;
         p.Max = shape.Max;
         p.IsBox = shape.IsBox;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tumbletown.Platform;
 
 /// <summary>
@@ -8,8 +10,6 @@ namespace Tumbletown.Platform;
 /// </summary>
 internal sealed class TriggerPairs
 {
-    private static readonly Comparison<TriggerPair> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
-
     private readonly Physics2D physics;
     private readonly List<int> changedSequences = new();
 
@@ -17,10 +17,10 @@ internal sealed class TriggerPairs
     private readonly List<int> searches = new();
     private readonly List<PartnerCandidate> near = new();
     private readonly List<TriggerPair> found = new();
-    private readonly List<TriggerPair> merged = new();
-    private List<TriggerPair> pairs = new(), lastPairs = new();
+    private List<TriggerPair> pairs = new(), lastPairs = new(), merged = new();
     private bool[] isChanged = new bool[64];
     private bool[] searchQueued = new bool[64];
+    private long[] foundKeys = new long[64];
     private bool listenersAdded;
     private int bodyEpoch;
 
@@ -95,7 +95,7 @@ internal sealed class TriggerPairs
         searches.Clear();
         changedSequences.Clear();
         if (found.Count == 0) return;
-        found.Sort(ByKey);
+        SortFound();
         MergeFound();
     }
 
@@ -114,6 +114,16 @@ internal sealed class TriggerPairs
     /// <summary>Colliders of one object never reach here; with no rigid body in the world, nothing else makes two colliders one.</summary>
     private bool ShareBody(Collider2D a, Collider2D b) => physics.BodyCount > 0 && ContactReports.SameOwner(a, b);
 
+    /// <summary>Sorts the pairs found by their keys, taken out into an array of their own so that the sort compares plain numbers.</summary>
+    private void SortFound()
+    {
+        if (foundKeys.Length < found.Count) foundKeys = new long[Math.Max(found.Count, foundKeys.Length * 2)];
+        var keys = foundKeys.AsSpan(0, found.Count);
+        var items = CollectionsMarshal.AsSpan(found);
+        for (var i = 0; i < items.Length; i++) keys[i] = items[i].Key;
+        keys.Sort(items);
+    }
+
     private void MergeFound()
     {
         merged.Clear();
@@ -123,8 +133,7 @@ internal sealed class TriggerPairs
             var takeKept = f >= found.Count || (k < pairs.Count && pairs[k].Key < found[f].Key);
             merged.Add(takeKept ? pairs[k++] : found[f++]);
         }
-        pairs.Clear();
-        pairs.AddRange(merged);
+        (pairs, merged) = (merged, pairs);
     }
 
     /// <summary>Enters and stays in key order, then the leaves, each to both colliders' objects.</summary>

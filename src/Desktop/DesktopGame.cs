@@ -46,6 +46,7 @@ public static class DesktopGame
         }
         finally
         {
+            jit?.End(keep: false); // a start that never drew a frame leaves no profile (one that did has ended it already)
             window.Dispose();
             log?.Dispose();
         }

@@ -117,6 +117,30 @@ public sealed unsafe class PackedPagesTests : IDisposable
     }
 
     [Fact]
+    public void Finishing_an_entry_removes_the_entries_of_older_versions_and_nothing_else()
+    {
+        var current = WriteEntry(out _, out _);
+        var pagesFolder = Path.Combine(folder, "pages");
+        var older = Path.Combine(pagesFolder, "pages-0123456789abcdef0123456789abcdef.atlas");
+        File.WriteAllBytes(older, [0x54, 0x54, 0x41, 0x50, 1, 0, 0, 0, 7, 7, 7]); // "TTAP", version 1, then pages
+        var stranger = Path.Combine(pagesFolder, "pages-stranger.atlas");
+        File.WriteAllBytes(stranger, [1, 2, 3, 4, 5, 6, 7, 8, 9]);
+        var shortOne = Path.Combine(pagesFolder, "pages-short.atlas");
+        File.WriteAllBytes(shortOne, [0x54, 0x54]);
+
+        var next = pages.EntryFor([Svg("d.svg", "<rect width=\"2\" height=\"2\"/>")], FullPath, 1f)!;
+        using (var writer = pages.StartWriting(next, [new("d.svg", 0, 0, 0, 2, 2, 1f, null, [])], [(2, 2)])!)
+        {
+            writer.AddPage(new byte[2 * 2 * 4]);
+            writer.Finish();
+        }
+
+        Assert.False(File.Exists(older));
+        Assert.True(File.Exists(current) && File.Exists(next) && File.Exists(stranger) && File.Exists(shortOne));
+        Assert.True(pages.TryRead(current, new MemoryPages(), out _, out _));
+    }
+
+    [Fact]
     public void A_changed_added_or_reordered_picture_or_another_scale_is_another_entry()
     {
         var a = Svg("a.svg", "<rect width=\"5\" height=\"5\"/>");

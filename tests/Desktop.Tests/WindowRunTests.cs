@@ -45,6 +45,17 @@ public sealed class WindowRunTests : IDisposable
     }
 
     [XvfbFact]
+    public void A_start_that_never_drew_a_frame_leaves_no_profile()
+    {
+        var cache = Path.Combine(shots.Folder, "cache");
+        var (code, output) = XvfbRun.Tumbletown(["--scene", "Attic", "--frames", "2", "--mute"], cache);
+
+        Assert.True(code == 1, output);
+        Assert.Contains("scene 'Attic' cannot be played", output);
+        Assert.False(File.Exists(Path.Combine(cache, "tumbletown", "jit", "start-Attic.jitprofile")), output);
+    }
+
+    [XvfbFact]
     public void A_script_plays_into_the_window_one_step_per_frame_and_holds_the_button_down()
     {
         var script = Path.Combine(shots.Folder, "press.script");

@@ -128,6 +128,34 @@ public sealed class PackedPages
         }
     }
 
+    /// <summary>
+    /// Deletes the entries of the folder written in another version of this format: no start reads them again,
+    /// and each holds megabytes of pages. Entries of this version stay, whatever pictures they hold.
+    /// </summary>
+    public static void RemoveOtherVersions(string folder)
+    {
+        foreach (var entry in Directory.EnumerateFiles(folder, "pages-*.atlas"))
+            try
+            {
+                if (VersionOf(entry) is { } version && version != Version) File.Delete(entry);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Another start may be reading it: the next sweep takes it.
+            }
+    }
+
+    /// <summary>The format version of an entry, or null when the file is not one (it is then left alone).</summary>
+    private static int? VersionOf(string entry)
+    {
+        if (FileKinds.OfTarget(entry) != FileKind.Regular) return null;
+        using var file = new FileStream(entry, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+        Span<byte> head = stackalloc byte[8];
+        if (file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length) return null;
+        if (System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(head) != Magic) return null;
+        return System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(head[4..]);
+    }
+
     private static List<(int Width, int Height)>? ReadTable(BinaryReader reader, List<Picture> pictures)
     {
         var count = reader.ReadInt32();
@@ -219,7 +247,7 @@ public sealed class PackedPages
             }
         }
 
-        /// <summary>Puts the entry under its name.</summary>
+        /// <summary>Puts the entry under its name, and clears the folder of entries an older version of the game wrote.</summary>
         public void Finish()
         {
             if (finished) return;
@@ -229,6 +257,7 @@ public sealed class PackedPages
                 file.Dispose();
                 File.Move(temp, entry, overwrite: true);
                 finished = true;
+                RemoveOtherVersions(System.IO.Path.GetDirectoryName(entry)!);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

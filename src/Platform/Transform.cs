@@ -207,8 +207,8 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         Version++;
-        listener?.OnTransformMoved();
         dirty = true;
+        listener?.OnTransformMoved();
         foreach (var child in children) child.MarkDirty();
     }
 

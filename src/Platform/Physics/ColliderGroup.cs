@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tumbletown.Platform;
 
 /// <summary>The registered colliders of one object, by proxy id, and whether its transform moved since the broadphase last looked.</summary>
@@ -20,6 +22,12 @@ internal sealed class ColliderGroup : ITransformListener
     public int Id { get; }
 
     public bool Queued { get; set; }
+
+    /// <summary>
+    /// The transform's world matrix as of its last move, taken while the transform is fresh in the cache, so that
+    /// re-filing a crowd of moved objects reads none of their transforms again.
+    /// </summary>
+    public Matrix4x4 WorldAtLastMove { get; private set; }
 
     /// <summary>The colliders, in the order they joined.</summary>
     public int Count => first < 0 ? 0 : 1 + (more?.Count ?? 0);
@@ -55,6 +63,7 @@ internal sealed class ColliderGroup : ITransformListener
     /// </summary>
     public void OnTransformMoved()
     {
+        WorldAtLastMove = Transform.LocalToWorld;
         if (Queued) return;
         Queued = true;
         physics.QueueMoved(this);

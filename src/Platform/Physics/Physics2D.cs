@@ -216,7 +216,7 @@ public sealed class Physics2D
         {
             var group = moved[i];
             group.Queued = false;
-            var localToWorld = group.Transform.LocalToWorld;
+            var localToWorld = group.WorldAtLastMove;
             for (var k = 0; k < group.Count; k++)
             {
                 var id = group[k];

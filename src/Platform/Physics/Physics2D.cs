@@ -207,8 +207,8 @@ public sealed class Physics2D
     }
 
     /// <summary>
-    /// Re-files the colliders whose transforms moved since the last query or step, each from its transform's world
-    /// matrix and its proxy: the colliders themselves are read only for a shape the broadphase cannot place alone.
+    /// Re-files the colliders whose transforms moved since the last query or step, each from the world matrix taken
+    /// at its last move and its proxy: the colliders themselves are read only for a shape the broadphase cannot place alone.
     /// </summary>
     internal void Flush()
     {

@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using SkiaSharp;
+using Tumbletown.Testing;
 
 namespace Tumbletown.Game.Tests.Ads;
 
@@ -13,20 +13,13 @@ namespace Tumbletown.Game.Tests.Ads;
 /// </summary>
 public sealed class PromotionServer : IDisposable
 {
-    private readonly HttpListener listener = new();
-    private readonly Task serving;
+    private readonly LoopbackServer server;
     private readonly ConcurrentDictionary<string, int> requests = new();
     private readonly Dictionary<string, (string Type, byte[] Body)> answers = new();
 
-    public PromotionServer()
-    {
-        Root = $"http://127.0.0.1:{FreePort()}/";
-        listener.Prefixes.Add(Root);
-        listener.Start();
-        serving = Task.Run(Serve);
-    }
+    public PromotionServer() => server = new LoopbackServer(Answer);
 
-    public string Root { get; }
+    public string Root => server.Root;
 
     public string Url(string path) => Root + path;
 
@@ -46,23 +39,7 @@ public sealed class PromotionServer : IDisposable
 
     public int AllRequests => requests.Values.Sum();
 
-    public void Dispose()
-    {
-        listener.Stop();
-        listener.Close();
-        serving.Wait(TimeSpan.FromSeconds(10));
-    }
-
-    private async Task Serve()
-    {
-        while (listener.IsListening)
-        {
-            HttpListenerContext context;
-            try { context = await listener.GetContextAsync(); }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
-            Answer(context);
-        }
-    }
+    public void Dispose() => server.Dispose();
 
     private void Answer(HttpListenerContext context)
     {
@@ -92,14 +69,5 @@ public sealed class PromotionServer : IDisposable
         bitmap.Erase(new SKColor(255, 160, 60));
         using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
-    }
-
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
     }
 }

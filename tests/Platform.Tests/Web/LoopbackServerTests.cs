@@ -1,30 +1,17 @@
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
+using Tumbletown.Testing;
 
 namespace Tumbletown.Platform.Tests.Web;
 
 /// <summary>Downloads over the real network stack from a server on this machine's loopback address.</summary>
 public sealed class LoopbackServerTests : IDisposable
 {
-    private readonly HttpListener listener = new();
-    private readonly string root;
-    private readonly Task serving;
+    private readonly LoopbackServer server;
 
-    public LoopbackServerTests()
-    {
-        root = $"http://127.0.0.1:{FreePort()}/";
-        listener.Prefixes.Add(root);
-        listener.Start();
-        serving = Task.Run(Serve);
-    }
+    public LoopbackServerTests() => server = new LoopbackServer(Answer);
 
-    public void Dispose()
-    {
-        listener.Stop();
-        listener.Close();
-        serving.Wait(TimeSpan.FromSeconds(10));
-    }
+    public void Dispose() => server.Dispose();
 
     [Fact]
     public void Texts_come_over_the_network_and_redirects_to_other_kinds_of_address_are_not_followed()
@@ -33,11 +20,11 @@ public sealed class LoopbackServerTests : IDisposable
         engine.Web.UseNetwork();
         engine.Web.Limits.MaxTextBytes = 1000;
 
-        var link = engine.Web.GetText(root + "link");
-        var status = engine.Web.GetText(root + "moved");
-        var sneaky = engine.Web.GetText(root + "to-ftp");
-        var big = engine.Web.GetText(root + "big");
-        var loop = engine.Web.GetText(root + "loop");
+        var link = engine.Web.GetText(server.Root + "link");
+        var status = engine.Web.GetText(server.Root + "moved");
+        var sneaky = engine.Web.GetText(server.Root + "to-ftp");
+        var big = engine.Web.GetText(server.Root + "big");
+        var loop = engine.Web.GetText(server.Root + "loop");
         Assert.True(engine.Web.WaitForDownloads(TimeSpan.FromSeconds(30)));
         engine.Step();
 
@@ -50,26 +37,15 @@ public sealed class LoopbackServerTests : IDisposable
         Assert.Equal("the download is larger than 1000 bytes", big.Error);
     }
 
-    private async Task Serve()
-    {
-        while (listener.IsListening)
-        {
-            HttpListenerContext context;
-            try { context = await listener.GetContextAsync(); }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
-            Answer(context);
-        }
-    }
-
     private void Answer(HttpListenerContext context)
     {
         var response = context.Response;
         switch (context.Request.Url!.AbsolutePath)
         {
             case "/link": Write(response, "https://example.com/store/tumbletown"); break;
-            case "/moved": response.Redirect(root + "status"); response.Close(); break;
+            case "/moved": response.Redirect(server.Root + "status"); response.Close(); break;
             case "/status": Write(response, "show"); break;
-            case "/loop": response.Redirect(root + "loop"); response.Close(); break;
+            case "/loop": response.Redirect(server.Root + "loop"); response.Close(); break;
             case "/to-ftp":
                 response.StatusCode = 302;
                 response.AddHeader("Location", "ftp://127.0.0.1/secret.txt");
@@ -94,12 +70,5 @@ public sealed class LoopbackServerTests : IDisposable
         response.ContentLength64 = bytes.Length;
         response.OutputStream.Write(bytes);
         response.Close();
-    }
-
-    private static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 }

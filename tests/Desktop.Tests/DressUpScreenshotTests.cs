@@ -19,6 +19,8 @@ public sealed class DressUpScreenshotTests : IDisposable
 
     private static bool Berry(SKColor c) => c.Red > 225 && c.Green is > 100 and < 190 && c.Blue is > 110 and < 200;
 
+    private static bool Mitten(SKColor c) => c.Blue > 200 && c.Green < 175 && c.Red < 200 && c.Blue > c.Green + 50;
+
     private static bool BarCream(SKColor c) => c.Red > 235 && c.Green > 215 && c.Blue > 225;
 
     [XvfbFact]
@@ -30,5 +32,15 @@ public sealed class DressUpScreenshotTests : IDisposable
         Assert.True(Pixels.CountWhere(shot, 345, 455, 375, 490, Sunny) > 200, "the boy's sunny dress at his hips");
         Assert.True(Pixels.CountWhere(shot, 330, 535, 390, 565, Berry) > 500, "the folded berry dress on the floor in front of him");
         Assert.True(Pixels.CountWhere(shot, 300, 640, 900, 700, BarCream) > 5000, "the open bar along the bottom of the window");
+    }
+
+    [XvfbFact]
+    public void The_mittens_given_to_the_bare_handed_boy_are_on_his_hands_and_gone_from_the_floor()
+    {
+        var script = Path.Combine(RepoPaths.Root, "docs", "screenshots", "dressup-mittens.txt");
+        using var shot = shots.Shoot("mittens.png", "--scene", "DressUpRoom", "--script", script);
+
+        Assert.True(Pixels.CountWhere(shot, 320, 455, 355, 490, Mitten) > 60, "a mitten on the boy's left hand");
+        Assert.Equal(0, Pixels.CountWhere(shot, 180, 500, 290, 565, Mitten)); // where the mittens lay (x -4.6)
     }
 }

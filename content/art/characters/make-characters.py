@@ -304,7 +304,7 @@ def template(who, name, shape, worn_dress):
                 {"type": "PlacingObjectData", "objectForReference_SMI": {"ref": f"{name}/SpriteMeshes/Body/Head"},
                  "arrayOfPoints": [{"ref": f"{name}/Lap"}], "arrayOfObjectPlacedSounds": ["sounds/chime.wav"]},
                 {"type": "CharacterManager", "AutoGetParts": True, "tappingSound": "sounds/pickup.wav",
-                 "currentDressNumber": worn_dress,
+                 "currentDressNumber": worn_dress, "currentGloveNumber": -1,
                  "arrayOfDress": refs(f"SpriteMeshes/Body/Dress{i}" for i in range(len(DRESSES))),
                  "arrayOfShoes1": refs(f"SpriteMeshes/LeftFoot/LeftShoe{i}" for i in range(len(SHOES))),
                  "arrayOfShoes2": refs(f"SpriteMeshes/RightFoot/RightShoe{i}" for i in range(len(SHOES))),
@@ -312,7 +312,7 @@ def template(who, name, shape, worn_dress):
                  "arrayOfGlove2": refs(f"SpriteMeshes/RightArm_2/RightElbow/RightArm_3/RightGlove{i}" for i in range(len(GLOVES)))}],
             "children": [{"name": "Lap", "position": [0, 0.12]}, meshes]}
     header = (f"// {name}: a jointed character (written by art/characters/make-characters.py; change it there).\n"
-              "// Hips at the origin; dresses, shoes and gloves by wardrobe index (art/characters/README.md); no gloves at first.\n")
+              "// Hips at the origin; dresses, shoes and gloves by wardrobe index (art/characters/README.md); no gloves at first (index -1).\n")
     with open(os.path.join(CONTENT, "templates", f"{name}.template.json"), "w", newline="\n") as f:
         f.write(header + compact(json.dumps({"root": root}, indent=1)) + "\n")
 

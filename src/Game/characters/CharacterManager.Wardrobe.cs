@@ -18,10 +18,13 @@ public sealed partial class CharacterManager
         arrayOfDress[index]?.SetActive(true);
     }
 
-    /// <summary>Puts on the pair of shoes at <paramref name="index"/> (both feet) and takes off every other pair.</summary>
+    /// <summary>The shoe or glove index of a character wearing no pair: bare feet or bare hands.</summary>
+    public const int NoPair = -1;
+
+    /// <summary>Puts on the pair of shoes at <paramref name="index"/> (both feet) and takes off every other pair; <see cref="NoPair"/> leaves the feet bare.</summary>
     public void ChangeMyShoesTo(int index) => ChangePair(arrayOfShoes1, arrayOfShoes2, index);
 
-    /// <summary>Puts on the pair of gloves at <paramref name="index"/> (both hands) and takes off every other pair.</summary>
+    /// <summary>Puts on the pair of gloves at <paramref name="index"/> (both hands) and takes off every other pair; <see cref="NoPair"/> leaves the hands bare.</summary>
     public void ChangeMyGlovesTo(int index) => ChangePair(arrayOfGlove1, arrayOfGlove2, index);
 
     private static void ChangePair(SceneObject[] first, SceneObject[] second, int index)
@@ -31,6 +34,7 @@ public sealed partial class CharacterManager
             first[i]?.SetActive(false);
             second[i]?.SetActive(false);
         }
+        if (index == NoPair) return;
         first[index]?.SetActive(true);
         second[index]?.SetActive(true);
     }

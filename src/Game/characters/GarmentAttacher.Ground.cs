@@ -23,6 +23,17 @@ public abstract partial class GarmentAttacher
         });
     }
 
+    /// <summary>Sets the piece straight down on the nearest floor, drawn for where it lies: no fall and no sound, for a piece nobody sees.</summary>
+    protected void LieDownUnseen()
+    {
+        StopSettling();
+        var ground = NearestGround();
+        if (ground is null) return;
+        var at = Transform.Position;
+        Transform.Position = new System.Numerics.Vector3(at.X, ground.Transform.Position.Y, at.Z);
+        ChangeMySortingOrderAccordingToWorld();
+    }
+
     private SceneObject? NearestGround()
     {
         grounds.Clear();

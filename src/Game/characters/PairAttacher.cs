@@ -5,12 +5,16 @@ namespace Tumbletown.Game;
 /// <summary>
 /// A pair of shoes or gloves: two pictures on the first two children, one per foot or hand. Exchanged with
 /// any character it is dropped on, in the bar too; dropped where nothing takes it, it stays where it is.
+/// A character wearing no pair (index <see cref="CharacterManager.NoPair"/>) just puts it on, and the pair
+/// leaves the floor: it is on the character now.
 /// </summary>
 public abstract class PairAttacher : GarmentAttacher
 {
     [NotASetting] public SpriteRenderer? mySpriteRenderer1;
 
     [NotASetting] public SpriteRenderer? mySpriteRenderer2;
+
+    private readonly List<Collider2D> boxes = new(1);
 
     protected override SpriteRenderer? ReachPicture => mySpriteRenderer1;
 
@@ -37,9 +41,9 @@ public abstract class PairAttacher : GarmentAttacher
 
     protected override void DressCharacter(CharacterManager character)
     {
-        var pictures = Math.Min(FirstPictures.Length, SecondPictures.Length);
         var worn = WornIndex(character);
-        if (!Fits(currentIndexHolding, WardrobeSize(character), worn, pictures))
+        var bare = worn == CharacterManager.NoPair;
+        if (!Fits(currentIndexHolding, WardrobeSize(character), bare ? 0 : worn, bare ? 1 : PictureCount))
         {
             GoToGround();
             return;
@@ -47,14 +51,40 @@ public abstract class PairAttacher : GarmentAttacher
         Wear(character, currentIndexHolding);
         PlayPuttingOnSound();
         currentIndexHolding = worn;
+        if (bare)
+        {
+            LeaveTheFloor();
+            return;
+        }
         ShowPictures();
         GoToGround();
     }
 
+    /// <summary>
+    /// Nothing came off the character, so nothing is left to lie about: the piece is put out of sight and out
+    /// of reach (not destroyed) and set down on the floor under where it went on. The room's file keeps where
+    /// things lie but not what anyone wears, so when the child comes back, everyone is bare again and the
+    /// pair lies there, shown and ready to be put on again.
+    /// </summary>
+    private void LeaveTheFloor()
+    {
+        if (mySpriteRenderer1 is not null) mySpriteRenderer1.Enabled = false;
+        if (mySpriteRenderer2 is not null) mySpriteRenderer2.Enabled = false;
+        boxes.Clear();
+        SceneObject.GetComponents(boxes);
+        foreach (var box in boxes) box.Enabled = false;
+        LieDownUnseen();
+    }
+
+    /// <summary>Whether the pair lies about to be picked up, rather than being worn by a character who was bare.</summary>
+    public bool IsLyingAbout => mySpriteRenderer1 is not { Enabled: false };
+
+    private int PictureCount => Math.Min(FirstPictures.Length, SecondPictures.Length);
+
     /// <summary>Both pieces show the pair this garment is; an index without pictures leaves them as they are.</summary>
     private void ShowPictures()
     {
-        if (currentIndexHolding < 0 || currentIndexHolding >= Math.Min(FirstPictures.Length, SecondPictures.Length)) return;
+        if (currentIndexHolding < 0 || currentIndexHolding >= PictureCount) return;
         if (mySpriteRenderer1 is not null) mySpriteRenderer1.Sprite = FirstPictures[currentIndexHolding];
         if (mySpriteRenderer2 is not null) mySpriteRenderer2.Sprite = SecondPictures[currentIndexHolding];
     }

@@ -36,7 +36,9 @@ public sealed class CharacterTemplateTests : IDisposable
         Assert.Single(character.arrayOfDress, d => d.ActiveSelf);
         Assert.Equal([true, false], character.arrayOfShoes1.Select(s => s.ActiveSelf));
         Assert.Equal([true, false], character.arrayOfShoes2.Select(s => s.ActiveSelf));
+        Assert.Equal(0, character.currentShoeNumber);
         Assert.Equal(2, character.arrayOfGlove1.Length);
+        Assert.Equal(CharacterManager.NoPair, character.currentGloveNumber); // the index says what the hands show
         Assert.All(character.arrayOfGlove1.Concat(character.arrayOfGlove2), g => Assert.False(g.ActiveSelf));
         Assert.Equal("LeftArm_3", character.arrayOfHands[0]!.Parent!.SceneObject.Name);
         Assert.Equal("RightArm_3", character.arrayOfHands[1]!.Parent!.SceneObject.Name);

@@ -61,6 +61,21 @@ public sealed class WardrobeTests : IDisposable
     }
 
     [Fact]
+    public void Changing_to_no_pair_takes_every_pair_off()
+    {
+        var girl = room.Character("Girl", Vector2.Zero, c =>
+        {
+            c.arrayOfGlove1 = Clothes(c, "GloveL", 2, 1);
+            c.arrayOfGlove2 = Clothes(c, "GloveR", 2, 1);
+        });
+
+        girl.ChangeMyGlovesTo(CharacterManager.NoPair);
+
+        Assert.Equal([false, false], Worn(girl.arrayOfGlove1));
+        Assert.Equal([false, false], Worn(girl.arrayOfGlove2));
+    }
+
+    [Fact]
     public void At_start_a_character_finds_its_hands_and_every_drop_area_of_its_body()
     {
         PlacingObjectData? lap = null;

@@ -133,4 +133,63 @@ public sealed class DressUpPlayTests : IDisposable
 
         Assert.Same(play.Find("Wardrobe/Rail/Hanger0").Transform, dress.Transform.Parent);
     }
+
+    private CharacterManager BoyInFrontOfTheMirror()
+    {
+        OpenTheBar();
+        play.Press(new Vector2(-0.9f, -6.3f)).DragTo(new Vector2(-0.9f, -4f), 10).DragTo(new Vector2(-3f, -3.5f), 10).Release().Wait(1f);
+        return Get<CharacterManager>("Boy");
+    }
+
+    private void MittensOntoTheBoy() => play.Carry(new Vector2(-4.6f, -4.75f), new Vector2(-3f, -2.9f), frames: 20);
+
+    private GloveAttacher[] GlovesLyingAbout()
+    {
+        var gloves = new List<GloveAttacher>();
+        play.Scene.FindAllOfType(gloves);
+        return gloves.Where(g => g.IsLyingAbout).OrderBy(g => g.currentIndexHolding).ToArray();
+    }
+
+    [Fact]
+    public void The_mittens_go_onto_bare_hands_and_leave_the_floor_and_only_the_garden_gloves_are_left_on_the_rack()
+    {
+        var boy = BoyInFrontOfTheMirror();
+        Assert.Equal(CharacterManager.NoPair, boy.currentGloveNumber);
+
+        MittensOntoTheBoy();
+
+        Assert.Equal(1, boy.currentGloveNumber);
+        Assert.Equal([false, true], boy.arrayOfGlove1.Select(g => g.ActiveSelf));
+        Assert.Equal([false, true], boy.arrayOfGlove2.Select(g => g.ActiveSelf));
+        var left = Assert.Single(GlovesLyingAbout());
+        Assert.Equal("GlovesGarden", left.SceneObject.Name);
+        Assert.Equal(0, left.currentIndexHolding);
+        Assert.Same(play.Find("Rack/Middle/Spot1").Transform, left.Transform.Parent);
+        Assert.Contains("dress_on", play.Heard.StartedNames);
+    }
+
+    [Fact]
+    public void Back_in_the_room_after_leaving_it_the_boy_is_bare_handed_again_and_the_mittens_lie_at_his_feet()
+    {
+        var boy = BoyInFrontOfTheMirror();
+        MittensOntoTheBoy();
+        Assert.True(StateSaverAndLoader.instance!.SaveTheState());
+
+        play.Engine.Scenes.LoadSceneNow("DressUpRoom");
+        play.Engine.Step();
+        play.Wait(2.5f);
+
+        boy = Get<CharacterManager>("Boy");
+        Assert.Equal(CharacterManager.NoPair, boy.currentGloveNumber);
+        Assert.All(boy.arrayOfGlove1.Concat(boy.arrayOfGlove2), g => Assert.False(g.ActiveSelf));
+        var lying = GlovesLyingAbout();
+        Assert.Equal(["GlovesGarden", "GlovesMittens"], lying.Select(g => g.SceneObject.Name));
+        Assert.Equal([0, 1], lying.Select(g => g.currentIndexHolding));
+        var mittens = lying[1];
+        Assert.Equal(-3f, mittens.Transform.Position.X, 3);
+        Assert.Equal(-4.45f, mittens.Transform.Position.Y, 3);
+        Assert.True(mittens.GetComponent<BoxCollider2D>()!.Enabled);
+        Assert.True(mittens.mySpriteRenderer2!.Enabled);
+        Assert.Equal("art/dressup/gloves_1_left.svg", mittens.mySpriteRenderer1!.Sprite!.TexturePath);
+    }
 }

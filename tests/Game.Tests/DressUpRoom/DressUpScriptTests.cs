@@ -63,15 +63,25 @@ public sealed class DressUpScriptTests : IClassFixture<DressUpScriptTests.Script
     }
 
     [Theory]
-    // What the boy wore lies on the floor's front edge (y = -4.45), in front of his feet (x = -3).
+    // What the boy wore lies on the floor's front edge (y = -4.45), in front of his feet (x = -3); he wore no gloves.
     [InlineData("DressSunny", "ClothAttacherObjects", 1)]
-    [InlineData("GlovesMittens", "GloveAttacher", 0)]
     [InlineData("ShoesWellies", "ShoeAttacher", 0)]
     public void What_he_wore_lies_on_the_floor_in_front_of_him(string path, string type, int index)
     {
         var garment = run.Object(path);
         At(-3f, -4.45f, garment);
         Assert.Equal(index, Settings(garment, type).GetProperty("currentIndexHolding").GetInt32());
+    }
+
+    [Fact]
+    public void His_hands_were_bare_so_the_mittens_left_the_floor_and_nothing_came_off_in_their_place()
+    {
+        Assert.Equal(-1, Settings(run.Object("GlovesMittens"), "GloveAttacher").GetProperty("currentIndexHolding").GetInt32());
+        Assert.False(run.Enabled("GlovesMittens/Left", "SpriteRenderer"));
+        Assert.False(run.Enabled("GlovesMittens/Right", "SpriteRenderer"));
+        Assert.False(run.Enabled("GlovesMittens", "BoxCollider2D"));
+        Assert.True(run.Enabled("Rack/Middle/Spot1/GlovesGarden/Left", "SpriteRenderer"));
+        Assert.Equal(0, Settings(run.Object("Rack/Middle/Spot1/GlovesGarden"), "GloveAttacher").GetProperty("currentIndexHolding").GetInt32());
     }
 
     [Fact]

@@ -137,6 +137,7 @@ public sealed class ExchangeTests : IDisposable
     [InlineData("dress", 3, 1, 5)]
     [InlineData("shoes", 3, 1, 5)]
     [InlineData("gloves", 2, 0, 4)]
+    [InlineData("gloves", 3, CharacterManager.NoPair, 5)] // bare hands, and no pair 5 to put on them
     // The character wears an index (4) for which the garment has no picture (it knows only 0 to 2).
     [InlineData("dress", 6, 4, 1)]
     public void A_garment_that_does_not_fit_the_character_is_not_exchanged_and_falls_to_the_floor(
@@ -152,5 +153,55 @@ public sealed class ExchangeTests : IDisposable
         Assert.Equal(given, garment.currentIndexHolding);
         Assert.Equal(ExpectedPictures(kind, given), PictureNames(garment));
         Assert.Equal(DressingRoom.FloorY, garment.Transform.Position.Y, 3);
+    }
+
+    [Theory]
+    [InlineData("gloves", false)]
+    [InlineData("gloves", true)] // in the bar too, as any pair
+    [InlineData("shoes", false)]
+    public void A_character_wearing_no_pair_puts_the_pair_on_and_nothing_is_left_lying_about(string kind, bool inBar)
+    {
+        var girl = room.Character("Girl", OnTheCharacter, worn: CharacterManager.NoPair, inBar: inBar);
+        var pair = (PairAttacher)Garment(kind, 3);
+
+        room.Play.Carry(Home, OnTheCharacter);
+
+        Assert.Equal(3, Worn(girl, kind));
+        Assert.All(Pieces(girl, kind), p => Assert.Equal(p.Name.EndsWith('3'), p.ActiveSelf));
+        Assert.Equal(CharacterManager.NoPair, pair.currentIndexHolding);
+        Assert.False(pair.IsLyingAbout);
+        Assert.False(pair.IsDestroyed);
+        Assert.True(pair.SceneObject.ActiveSelf);
+        Assert.False(pair.mySpriteRenderer1!.Enabled);
+        Assert.False(pair.mySpriteRenderer2!.Enabled);
+        Assert.False(pair.GetComponent<BoxCollider2D>()!.Enabled);
+        // out of sight it lies on the floor under where it went on, drawn for there, ready for the room's next load
+        Assert.Equal(new Vector3(OnTheCharacter.X, DressingRoom.FloorY, 0f), pair.Transform.Position);
+        Assert.Equal(Interactable.WorldSortingOrder(DressingRoom.FloorY), pair.GetLowesetSortingOrder());
+
+        var floorBelow = new Vector2(OnTheCharacter.X, DressingRoom.FloorY);
+        room.Play.Carry(floorBelow, Home);
+        Assert.Equal(new Vector3(floorBelow, 0f), pair.Transform.Position);
+    }
+
+    [Fact]
+    public void A_second_pair_on_hands_that_were_bare_is_exchanged_and_the_first_pair_falls_to_the_floor()
+    {
+        var girl = room.Character("Girl", OnTheCharacter, worn: CharacterManager.NoPair);
+        var mittens = room.Gloves(Home, 1);
+        var secondHome = new Vector2(-6f, 1f);
+        var garden = room.Gloves(secondHome, 4);
+
+        room.Play.Carry(Home, OnTheCharacter);
+        room.Play.Carry(secondHome, OnTheCharacter);
+
+        Assert.Equal(4, girl.currentGloveNumber);
+        Assert.Equal([false, false, false, false, true, false], girl.arrayOfGlove1.Select(g => g.ActiveSelf));
+        Assert.True(garden.IsLyingAbout);
+        Assert.Equal(1, garden.currentIndexHolding);
+        Assert.Equal(ExpectedPictures("gloves", 1), PictureNames(garden));
+        Assert.Equal(DressingRoom.FloorY, garden.Transform.Position.Y, 3);
+        Assert.False(mittens.IsLyingAbout);
+        Assert.Equal(CharacterManager.NoPair, mittens.currentIndexHolding);
     }
 }

@@ -21,6 +21,9 @@ public sealed class Transform : Component
     /// <summary>Told of every move of this transform or an ancestor (the physics broadphase follows colliders with it).</summary>
     internal ITransformListener? listener;
 
+    /// <summary>This transform's place in its listener's tables, handed back with every move.</summary>
+    internal int listenerSlot = -1;
+
     /// <summary>Grows by one every time this transform or an ancestor moves; renderers and colliders use it to cache.</summary>
     public int Version { get; private set; }
 
@@ -71,6 +74,16 @@ public sealed class Transform : Component
         {
             if (dirty) Recompute();
             return localToWorld;
+        }
+    }
+
+    /// <summary>The part of <see cref="LocalToWorld"/> that places points of the object's XY plane in the world's.</summary>
+    internal Matrix3x2 LocalToWorld2D
+    {
+        get
+        {
+            if (dirty) Recompute();
+            return new Matrix3x2(localToWorld.M11, localToWorld.M12, localToWorld.M21, localToWorld.M22, localToWorld.M41, localToWorld.M42);
         }
     }
 
@@ -208,7 +221,7 @@ public sealed class Transform : Component
     {
         Version++;
         dirty = true;
-        listener?.OnTransformMoved();
+        listener?.OnTransformMoved(this, listenerSlot);
         foreach (var child in children) child.MarkDirty();
     }
 

@@ -42,7 +42,7 @@ public sealed class BoxCollider2D : Collider2D
         if (size == Vector2.Zero) FitToSprite();
     }
 
-    internal override void BuildShape(WorldShape target, in Matrix4x4 m)
+    internal override void BuildShape(WorldShape target, in Matrix3x2 m)
     {
         Corners(size * 0.5f, corners);
         target.SetPolygon(corners, Offset, m);

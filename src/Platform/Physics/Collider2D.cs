@@ -116,7 +116,7 @@ public abstract class Collider2D : Component
                 // Only new settings are taken in (a polygon rebuilds its hull); a mere move must not allocate.
                 if (!settingsTaken) TakeShapeSettings();
                 settingsTaken = true;
-                BuildShape(shape, transform.LocalToWorld);
+                BuildShape(shape, transform.LocalToWorld2D);
             }
             return shape;
         }
@@ -137,7 +137,7 @@ public abstract class Collider2D : Component
     /// <summary>Takes in new shape settings before the shape is built from them (a polygon makes its hull).</summary>
     internal virtual void TakeShapeSettings() { }
 
-    internal abstract void BuildShape(WorldShape target, in Matrix4x4 localToWorld);
+    internal abstract void BuildShape(WorldShape target, in Matrix3x2 localToWorld);
 
     /// <summary>The shape in the object's own units, for the broadphase to place by itself on a move; a polygon places its own.</summary>
     internal virtual LocalShape DescribeShape() => LocalShape.Other;

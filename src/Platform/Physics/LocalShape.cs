@@ -37,7 +37,7 @@ internal readonly struct LocalShape
     public static LocalShape Circle(float radius, Vector2 offset) => new(Kind.Circle, default, offset, radius);
 
     /// <summary>The world box of the shape under the object's matrix; false for a shape only its collider can place.</summary>
-    public bool TryPlace(in Matrix4x4 m, out Vector2 min, out Vector2 max, out bool isBox)
+    public bool TryPlace(in Matrix3x2 m, out Vector2 min, out Vector2 max, out bool isBox)
     {
         switch (kind)
         {

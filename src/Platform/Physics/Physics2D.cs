@@ -19,7 +19,7 @@ public sealed class Physics2D
 
     private readonly SpatialHash hash;
     private readonly List<Collider2D> colliders = new();
-    private readonly List<ColliderGroup> moved = new();
+    private readonly ColliderGroups groups = new();
     private readonly List<Collider2D> candidates = new();
     private readonly List<Collider2D> scratch = new();
     private readonly List<RaycastHit2D> scratchHits = new();
@@ -27,7 +27,6 @@ public sealed class Physics2D
     private readonly BodySimulation bodies;
     private readonly PointerDispatch pointer;
     private int nextSequence;
-    private int nextGroupId;
     private long nextEnableStamp;
 
     internal Physics2D(Engine engine, float cellSize = DefaultCellSize)
@@ -145,14 +144,9 @@ public sealed class Physics2D
         collider.world = this;
         collider.listIndex = colliders.Count;
         colliders.Add(collider);
-        var transform = collider.Transform;
-        if (transform.listener is not ColliderGroup group)
-        {
-            group = new ColliderGroup(this, transform, unchecked(nextGroupId++));
-            transform.listener = group;
-        }
-        hash.Add(collider, group.Id);
-        group.Add(collider.proxy);
+        var slot = groups.SlotFor(collider.Transform);
+        hash.Add(collider, slot);
+        groups.Add(slot, collider.proxy);
         reports.Triggers.Changed(collider);
     }
 
@@ -160,11 +154,7 @@ public sealed class Physics2D
     {
         if (collider.world != this) return;
         reports.Triggers.Changed(collider);
-        if (collider.Transform.listener is ColliderGroup group)
-        {
-            group.Remove(collider.proxy);
-            if (group.Count == 0) collider.Transform.listener = null;
-        }
+        groups.Remove(collider.Transform, collider.proxy);
         hash.Remove(collider);
         var last = colliders[^1];
         colliders[collider.listIndex] = last;
@@ -187,15 +177,14 @@ public sealed class Physics2D
         bodies.Remove(body);
     }
 
-    internal void QueueMoved(ColliderGroup group) => moved.Add(group);
-
     /// <summary>A component that hears trigger reports joined or left the object: its colliders' proxies say so from now on.</summary>
     internal void TriggerListenersChanged(SceneObject obj, bool added)
     {
-        if (obj.Transform.listener is ColliderGroup group)
+        var slot = groups.SlotOf(obj.Transform);
+        if (slot >= 0)
         {
             var hears = obj.HearsTriggers;
-            for (var k = 0; k < group.Count; k++) hash.SetHears(group[k], hears);
+            for (var k = 0; k < groups.CountOf(slot); k++) hash.SetHears(groups.ProxyOf(slot, k), hears);
         }
         if (added) reports.Triggers.ListenerAdded();
     }
@@ -203,7 +192,8 @@ public sealed class Physics2D
     internal void ShapeChanged(Collider2D collider)
     {
         if (collider.proxy >= 0) hash.SettingsChanged(collider.proxy);
-        if (collider.Transform.listener is ColliderGroup group) group.OnTransformMoved();
+        var slot = groups.SlotOf(collider.Transform);
+        if (slot >= 0) groups.OnTransformMoved(collider.Transform, slot);
     }
 
     /// <summary>
@@ -212,19 +202,17 @@ public sealed class Physics2D
     /// </summary>
     internal void Flush()
     {
-        for (var i = 0; i < moved.Count; i++)
+        foreach (var slot in groups.Moved)
         {
-            var group = moved[i];
-            group.Queued = false;
-            var localToWorld = group.WorldAtLastMove;
-            for (var k = 0; k < group.Count; k++)
+            ref readonly var localToWorld = ref groups.WorldAtLastMove(slot);
+            for (var k = 0; k < groups.CountOf(slot); k++)
             {
-                var id = group[k];
+                var id = groups.ProxyOf(slot, k);
                 reports.Triggers.Changed(hash.SequenceOf(id), id);
                 hash.Update(id, localToWorld);
             }
         }
-        moved.Clear();
+        groups.ClearMoved();
     }
 
     /// <summary>Fills the shared candidate list from the broadphase (the caller clears it when done).</summary>

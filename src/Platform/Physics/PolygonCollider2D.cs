@@ -21,5 +21,5 @@ public sealed class PolygonCollider2D : Collider2D
 
     internal override void TakeShapeSettings() => hull = ConvexHull.Of(points ?? []);
 
-    internal override void BuildShape(WorldShape target, in Matrix4x4 m) => target.SetPolygon(hull, Offset, m);
+    internal override void BuildShape(WorldShape target, in Matrix3x2 m) => target.SetPolygon(hull, Offset, m);
 }

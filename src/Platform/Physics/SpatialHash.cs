@@ -56,7 +56,7 @@ internal sealed partial class SpatialHash
             Owner = owner, Sequence = collider.sequence, Trigger = collider.IsTrigger, Hears = collider.SceneObject.HearsTriggers,
         };
         filings[id] = new ProxyFiling { Shape = collider.DescribeShape() };
-        Place(id, collider.Transform.LocalToWorld);
+        Place(id, collider.Transform.LocalToWorld2D);
         File(id);
     }
 
@@ -83,7 +83,7 @@ internal sealed partial class SpatialHash
     public void SetHears(int id, bool hears) => proxies[id].Hears = hears;
 
     /// <summary>Re-files a collider whose transform (now at <paramref name="localToWorld"/>) or settings may have changed.</summary>
-    public void Update(int id, in Matrix4x4 localToWorld)
+    public void Update(int id, in Matrix3x2 localToWorld)
     {
         ref var p = ref proxies[id];
         ref var f = ref filings[id];
@@ -105,7 +105,7 @@ internal sealed partial class SpatialHash
     }
 
     /// <summary>Sets the proxy's box: from its shape in object units when it can, else from the collider's world shape.</summary>
-    private void Place(int id, in Matrix4x4 localToWorld)
+    private void Place(int id, in Matrix3x2 localToWorld)
     {
         ref var p = ref proxies[id];
         if (filings[id].Shape.TryPlace(localToWorld, out p.Min, out p.Max, out p.IsBox)) return;

@@ -48,7 +48,7 @@ internal sealed class WorldShape
     }
 
     /// <summary>Puts local points (a convex outline, either winding) through the object's matrix.</summary>
-    public void SetPolygon(ReadOnlySpan<Vector2> local, Vector2 offset, in Matrix4x4 m)
+    public void SetPolygon(ReadOnlySpan<Vector2> local, Vector2 offset, in Matrix3x2 m)
     {
         IsCircle = false;
         Radius = 0;
@@ -65,7 +65,7 @@ internal sealed class WorldShape
     }
 
     /// <summary>Puts local points, shifted by the offset, through the object's matrix into <paramref name="world"/>, with the box around them.</summary>
-    public static void Place(ReadOnlySpan<Vector2> local, Vector2 offset, in Matrix4x4 m, Span<Vector2> world, out Vector2 min, out Vector2 max)
+    public static void Place(ReadOnlySpan<Vector2> local, Vector2 offset, in Matrix3x2 m, Span<Vector2> world, out Vector2 min, out Vector2 max)
     {
         min = new Vector2(float.PositiveInfinity);
         max = new Vector2(float.NegativeInfinity);
@@ -95,8 +95,8 @@ internal sealed class WorldShape
         return true;
     }
 
-    public static Vector2 ToWorld(Vector2 p, in Matrix4x4 m) =>
-        new(p.X * m.M11 + p.Y * m.M21 + m.M41, p.X * m.M12 + p.Y * m.M22 + m.M42);
+    public static Vector2 ToWorld(Vector2 p, in Matrix3x2 m) =>
+        new(p.X * m.M11 + p.Y * m.M21 + m.M31, p.X * m.M12 + p.Y * m.M22 + m.M32);
 
     public bool BoxOverlaps(Vector2 min, Vector2 max) =>
         Min.X <= max.X && min.X <= Max.X && Min.Y <= max.Y && min.Y <= Max.Y;

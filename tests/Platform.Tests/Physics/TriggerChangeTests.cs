@@ -180,6 +180,39 @@ public class TriggerChangeTests
         Assert.Equal(expected, log);
     }
 
+    /// <summary>
+    /// An object left without colliders gives up its place among the objects the broadphase follows, and the next
+    /// object to get a collider takes it; the first one, given a collider again, is followed as itself.
+    /// </summary>
+    [Fact]
+    public void An_object_whose_place_went_to_another_is_followed_as_itself_when_it_gets_a_collider_again()
+    {
+        var s = new PhysicsScene();
+        var boot = s.Box("boot", 5, 0);
+        s.PhysicsSteps(1);
+        boot.Enabled = false;
+        var sock = s.Box("sock", 0, 0, trigger: true);
+        var log = new List<string>();
+        ContactLog.On(sock, log);
+        boot.Transform.Position = new Vector3(0.5f, 0, 0);
+        s.PhysicsSteps(1);
+        Assert.Empty(log);
+
+        boot.Enabled = true;
+        s.PhysicsSteps(1);
+        Assert.Equal(["sock: enter boot"], log);
+
+        log.Clear();
+        boot.Transform.Position = new Vector3(5, 0, 0);
+        s.PhysicsSteps(1);
+        Assert.Equal(["sock: exit boot"], log);
+
+        log.Clear();
+        sock.Transform.Position = new Vector3(4.5f, 0, 0);
+        s.PhysicsSteps(1);
+        Assert.Equal(["sock: enter boot"], log);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -215,17 +215,29 @@ public sealed class KitchenPlayTests : IDisposable
     }
 
     [Fact]
-    public void The_lamp_goes_off_and_the_kitchen_dims_then_both_come_back()
+    public void The_lamp_is_off_as_the_kitchen_opens_a_tap_lights_it_and_warms_the_room_and_the_next_puts_it_all_out()
     {
-        var lampOff = kitchen.Play.Scene.Find("CeilingLamp")!.Transform.Find("LampOff")!.SceneObject;
-        var dim = kitchen.Play.Scene.Find("CeilingLamp")!.GetComponent<SwitcherObject>()!.arrayOfToTurnOn[1];
+        var lamp = kitchen.Get<SwitcherObject>("CeilingLamp");
+        var (lit, warmth) = (lamp.arrayOfToTurnOn[0], lamp.arrayOfToTurnOn[1]);
+        Assert.Equal(["CeilingLamp/Lit", "KitchenWarmth"], lamp.arrayOfToTurnOn.Select(o => o.Path));
+        Assert.Equal("art/kitchen/lamp_off.svg", lamp.GetComponent<SpriteRenderer>()!.Sprite!.TexturePath);
+        Assert.False(lit.ActiveSelf || warmth.ActiveSelf);
 
         kitchen.Tap(0f, 3.9f);
-        Assert.True(lampOff.ActiveSelf && dim.ActiveSelf);
+        Assert.True(lit.ActiveSelf && warmth.ActiveSelf);
+        Assert.Equal(["Halo", "Shade", "Light"], ShownParts(lit));
         kitchen.Tap(0f, 3.9f);
 
-        Assert.False(lampOff.ActiveSelf || dim.ActiveSelf);
+        Assert.False(lit.ActiveSelf || warmth.ActiveSelf);
+        Assert.True(lamp.touchCount);
         Assert.Equal(2, Play.Heard.StartedNames.Count(n => n == "switch"));
+    }
+
+    private static string[] ShownParts(SceneObject lit)
+    {
+        var parts = new List<SpriteRenderer>();
+        lit.GetComponentsInChildren(parts);
+        return parts.Where(p => p.Enabled && p.Sprite is not null).Select(p => p.SceneObject.Name).ToArray();
     }
 
     [Fact]

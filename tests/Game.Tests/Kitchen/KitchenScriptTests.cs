@@ -52,12 +52,12 @@ public sealed class KitchenScriptTests : IClassFixture<KitchenScriptTests.Script
     }
 
     [Fact]
-    public void The_basket_gave_two_fruits_the_lamp_is_on_again_and_the_dial_turned_twice()
+    public void The_basket_gave_two_fruits_the_lamp_is_off_again_and_the_dial_turned_twice()
     {
         Assert.Equal(2, run.Settings("FruitBasket", "ObjectGenerator").GetProperty("currentIndexToActive").GetInt32());
         Assert.True(run.Settings("CeilingLamp", "SwitcherObject").GetProperty("touchCount").GetBoolean());
-        Assert.False(run.Object("CeilingLamp/LampOff").GetProperty("activeSelf").GetBoolean());
-        Assert.False(run.Object("KitchenDim").GetProperty("activeSelf").GetBoolean());
+        Assert.False(run.Object("CeilingLamp/Lit").GetProperty("activeSelf").GetBoolean());
+        Assert.False(run.Object("KitchenWarmth").GetProperty("activeSelf").GetBoolean());
         Assert.Equal(2, run.Settings("OvenDial", "StateChangerObject").GetProperty("touchCount").GetInt32());
         Assert.Equal("art/kitchen/dial_2.svg", run.Settings("OvenDial", "SpriteRenderer").GetProperty("sprite").GetProperty("asset").GetString());
         Assert.True(run.Object("Main Camera").GetProperty("position")[0].GetSingle() < -3f, "the camera came back to the cupboard");

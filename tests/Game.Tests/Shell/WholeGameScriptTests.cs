@@ -104,10 +104,10 @@ public sealed class WholeGameScriptTests : IClassFixture<WholeGameScriptTests.Ru
     }
 
     [Fact]
-    public void The_lamp_is_still_off_and_the_view_still_at_the_door()
+    public void The_lamp_is_still_on_and_the_view_still_at_the_door()
     {
-        Assert.True(Object(runs.Whole, "CeilingLamp/LampOff").GetProperty("activeSelf").GetBoolean());
-        Assert.True(Object(runs.Whole, "KitchenDim").GetProperty("activeSelf").GetBoolean());
+        Assert.True(Object(runs.Whole, "CeilingLamp/Lit").GetProperty("activeSelf").GetBoolean());
+        Assert.True(Object(runs.Whole, "KitchenWarmth").GetProperty("activeSelf").GetBoolean());
         var camera = Object(runs.Whole, "Main Camera").GetProperty("position")[0].GetSingle();
         Assert.Equal(Object(runs.Leaving, "Main Camera").GetProperty("position")[0].GetSingle(), camera);
         Assert.Equal(15f, camera);

@@ -41,6 +41,7 @@ public sealed class DressUpScreenshotTests : IDisposable
         using var shot = shots.Shoot("mittens.png", "--scene", "DressUpRoom", "--script", script);
 
         Assert.True(Pixels.CountWhere(shot, 320, 455, 355, 490, Mitten) > 60, "a mitten on the boy's left hand");
+        Assert.True(Pixels.CountWhere(shot, 362, 455, 397, 490, Mitten) > 60, "a mitten on his waving right hand, in front of it");
         Assert.Equal(0, Pixels.CountWhere(shot, 180, 500, 290, 565, Mitten)); // where the mittens lay (x -4.6)
     }
 }

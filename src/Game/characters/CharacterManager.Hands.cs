@@ -27,7 +27,25 @@ public sealed partial class CharacterManager
         var order = orderNumber == 1 ? GetHighestSortingOrder() + 1 : GetLowesetSortingOrder() - 1;
         var meshes = ChildNamed(Transform, MeshesName);
         var arm = meshes is null ? null : ChildNamed(meshes, armName)?.SceneObject.GetComponent<SpriteMeshRenderer>();
-        if (arm is not null) arm.SortingOrder = order;
+        if (arm is null) return;
+        arm.SortingOrder = order;
+        KeepGlovesOverTheHand(arm.Transform, order);
+    }
+
+    /// <summary>
+    /// The hand is part of the arm's picture, so a glove on it must stay just in front of the arm wherever the
+    /// arm is brought (a waving hand would otherwise hide its mitten).
+    /// </summary>
+    private void KeepGlovesOverTheHand(Transform arm, int armOrder)
+    {
+        foreach (var glove in arrayOfGlove1) PutInFront(glove, arm, armOrder);
+        foreach (var glove in arrayOfGlove2) PutInFront(glove, arm, armOrder);
+    }
+
+    private static void PutInFront(SceneObject? glove, Transform arm, int armOrder)
+    {
+        if (glove is null || !glove.Transform.IsChildOf(arm)) return;
+        if (glove.GetComponent<SpriteRenderer>() is { } picture) picture.SortingOrder = armOrder + 1;
     }
 
     /// <summary>The first direct child of that name (looked up without building a path, as animations call this every cycle).</summary>

@@ -64,6 +64,25 @@ public sealed class CharacterTemplateTests : IDisposable
         Assert.True(character.arrayOfGlove2[1].ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1)] // the waving arm brought in front of the body
+    [InlineData(0)] // and put behind it
+    public void A_glove_stays_in_front_of_its_hand_wherever_the_arm_is_brought(int orderNumber)
+    {
+        var boy = Place("Boy", Vector2.Zero);
+        boy.ChangeMyGlovesTo(1);
+        var leftBefore = Order(boy.arrayOfGlove1[1]);
+
+        boy.ChangeRightHandSorting(orderNumber);
+
+        var arm = boy.Transform.Find("SpriteMeshes/RightArm_2")!.SceneObject.GetComponent<SpriteMeshRenderer>()!;
+        Assert.Equal(arm.SortingOrder + 1, Order(boy.arrayOfGlove2[1]));
+        Assert.Equal(arm.SortingOrder + 1, Order(boy.arrayOfGlove2[0])); // the pair not worn, ready for when it is
+        Assert.Equal(leftBefore, Order(boy.arrayOfGlove1[1]));
+    }
+
+    private static int Order(SceneObject part) => part.GetComponent<SpriteRenderer>()!.SortingOrder;
+
     [Fact]
     public void At_rest_a_character_breathes_blinks_and_waves_and_its_animation_events_reach_it()
     {
@@ -83,7 +102,9 @@ public sealed class CharacterTemplateTests : IDisposable
         Assert.True(blinked);
         Assert.Equal(0f, blink.Color.A); // eyes open again
         Assert.InRange(highest, 100f, 180f);
-        Assert.Equal(girl.GetHighestSortingOrder(), CharacterRoom.ArmOf(girl, "RightArm_2").SortingOrder);
+        // the waving arm is in front of everything but the gloves on its own hand
+        Assert.Equal(girl.GetHighestSortingOrder(), CharacterRoom.ArmOf(girl, "RightArm_2").SortingOrder + 1);
+        Assert.Equal(girl.GetHighestSortingOrder(), Order(girl.arrayOfGlove2[1]));
         Assert.DoesNotContain(play.Engine.Log.Lines, l => l.Level != LogLevel.Info);
     }
 

@@ -3,7 +3,7 @@ namespace Tumbletown.Desktop.Tests;
 /// <summary>
 /// Does to a window what a window manager does when the player presses its close or minimise button, for the
 /// virtual screen, which has no window manager: a WM_DELETE_WINDOW message, or the window's WM_STATE set to
-/// iconic (and back to normal). A few lines of Python over libX11, written into a test's folder.
+/// iconic (and back to normal), or the focus taken from it. A few lines of Python over libX11, written into a test's folder.
 /// </summary>
 internal static class WindowManagerStandIn
 {
@@ -15,6 +15,7 @@ internal static class WindowManagerStandIn
         x.XInternAtom.restype = ctypes.c_ulong
         x.XInternAtom.argtypes = [ctypes.c_void_p, ctypes.c_char_p, ctypes.c_int]
         x.XSendEvent.argtypes = [ctypes.c_void_p, ctypes.c_ulong, ctypes.c_int, ctypes.c_long, ctypes.c_void_p]
+        x.XSetInputFocus.argtypes = [ctypes.c_void_p, ctypes.c_ulong, ctypes.c_int, ctypes.c_ulong]
         x.XChangeProperty.argtypes = [ctypes.c_void_p, ctypes.c_ulong, ctypes.c_ulong, ctypes.c_ulong,
                                       ctypes.c_int, ctypes.c_int, ctypes.c_void_p, ctypes.c_int]
         x.XFlush.argtypes = [ctypes.c_void_p]
@@ -38,6 +39,8 @@ internal static class WindowManagerStandIn
             e.client.format = 32
             e.client.data[0] = x.XInternAtom(display, b"WM_DELETE_WINDOW", 0)
             x.XSendEvent(display, window, 0, 0, ctypes.byref(e))
+        elif action == "unfocus":
+            x.XSetInputFocus(display, 0, 0, 0)  # None: no window has the keyboard, as when another program took it
         else:
             state = x.XInternAtom(display, b"WM_STATE", 0)
             data = (ctypes.c_long * 2)(3 if action == "minimise" else 1, 0)  # IconicState, NormalState
@@ -48,7 +51,7 @@ internal static class WindowManagerStandIn
 
     /// <summary>
     /// Writes the script into <paramref name="folder"/> and returns the shell command that does
-    /// <paramref name="action"/> ("close", "minimise" or "restore") to window $w.
+    /// <paramref name="action"/> ("close", "minimise", "restore" or "unfocus") to window $w.
     /// </summary>
     public static string Command(string folder, string action)
     {

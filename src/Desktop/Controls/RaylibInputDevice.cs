@@ -9,7 +9,8 @@ namespace Tumbletown.Desktop;
 /// the first finger when one is down, else the mouse, with the primary button and the first finger driving
 /// both the engine's primary mouse button and its first touch. Positions are flipped to the engine's
 /// bottom-left origin. A press or a key that went down and up between two engine steps (or within one window
-/// frame) is still reported down for one step, so quick taps are not lost.
+/// frame) is still reported down for one step, so quick taps are not lost; <see cref="QuickClicks"/> hears the
+/// clicks so quick that the window library itself misses them.
 /// </summary>
 public sealed class RaylibInputDevice : IInputDevice
 {
@@ -17,13 +18,23 @@ public sealed class RaylibInputDevice : IInputDevice
     private readonly bool[] keyLatched = new bool[(int)Key.Count];
     private bool pressLatched;
 
+    /// <summary>Raw presses of the left button from the X server, when it can tell them; counted only on the focused window's drawing area.</summary>
+    public QuickClickListener? QuickClicks { get; set; }
+
     /// <summary>Called once per window frame, after Raylib polled its events.</summary>
     public void Poll()
     {
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsGestureDetected(Gesture.Tap)) pressLatched = true;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsGestureDetected(Gesture.Tap) || QuickClicked()) pressLatched = true;
         // Raylib queues every key press of the frame, also one released again before the frame ended.
         for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
             if (KeyMap.FromRaylib((KeyboardKey)pressed) is { } key) keyLatched[(int)key] = true;
+    }
+
+    private bool QuickClicked()
+    {
+        if (QuickClicks is not { } clicks) return false;
+        var corner = Raylib.GetWindowPosition();
+        return clicks.PressedSinceLastPoll(Raylib.IsWindowFocused(), (int)corner.X, (int)corner.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     public void Read(InputState state)

@@ -15,6 +15,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>The log's one line when the sound card does not come up.</summary>
     public const string NoSoundCard = "No sound card found: the game plays silently";
 
+    /// <summary>The log's one line when the X server cannot tell the window's quick clicks, followed by why.</summary>
+    public const string QuickClicksUnheard = "A click quicker than a frame may be missed: ";
+
     /// <summary>The game's view is always 3:2, letterboxed in the window.</summary>
     public const float ForcedAspect = 1.5f;
     private readonly WindowOptions options;
@@ -73,7 +76,14 @@ public sealed class GameWindow : IDisposable
         else if (!options.Mute) engine.Log.Info(NoSoundCard);
         engine.Screen.ForcedAspect = ForcedAspect;
         engine.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (!options.IsRecorded) engine.Input.Device = input;
+        if (!options.IsRecorded) ListenToInput(engine);
+    }
+
+    private void ListenToInput(Engine engine)
+    {
+        engine.Input.Device = input;
+        input.QuickClicks = QuickClickListener.TryOpen(out var problem);
+        if (problem is not null) engine.Log.Info(QuickClicksUnheard + problem);
     }
 
     /// <summary>
@@ -130,6 +140,8 @@ public sealed class GameWindow : IDisposable
         closeSignals.Dispose();
         audio?.Dispose();
         audio = null;
+        input.QuickClicks?.Dispose();
+        input.QuickClicks = null;
         if (open) Raylib.CloseWindow();
         open = false;
     }

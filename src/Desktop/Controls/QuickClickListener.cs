@@ -79,15 +79,18 @@ public sealed class QuickClickListener : IDisposable
     }
 
     /// <summary>
-    /// True when the left button was pressed at least once since the last call, with the pointer then inside
-    /// the screen rectangle (<paramref name="left"/>, <paramref name="top"/>, <paramref name="width"/>,
-    /// <paramref name="height"/>); never blocks. Presses go on being drained while <paramref name="counts"/> is
-    /// false, so none is kept for later.
+    /// True when the left button was pressed at least once since the last call; never blocks. Every press is
+    /// taken off the queue, so none is kept for later, whether or not the caller counts it.
     /// </summary>
-    public bool PressedSinceLastPoll(bool counts, int left, int top, int width, int height)
+    public bool PressedSinceLastPoll() => display != 0 && DrainPresses();
+
+    /// <summary>
+    /// True when the pointer lies inside the screen rectangle (<paramref name="left"/>, <paramref name="top"/>,
+    /// <paramref name="width"/>, <paramref name="height"/>). One round trip to the X server, so asked only after a press.
+    /// </summary>
+    public bool PointerIsInside(int left, int top, int width, int height)
     {
-        if (display == 0 || !DrainPresses()) return false;
-        if (!counts) return false;
+        if (display == 0) return false;
         X11Native.XQueryPointer(display, root, out _, out _, out var x, out var y, out _, out _, out _);
         return x >= left && y >= top && x < left + width && y < top + height;
     }

@@ -32,9 +32,10 @@ public sealed class RaylibInputDevice : IInputDevice
 
     private bool QuickClicked()
     {
-        if (QuickClicks is not { } clicks) return false;
+        // The window's place costs a round trip to the X server: asked only on a frame that heard a press.
+        if (QuickClicks is not { } clicks || !clicks.PressedSinceLastPoll() || !Raylib.IsWindowFocused()) return false;
         var corner = Raylib.GetWindowPosition();
-        return clicks.PressedSinceLastPoll(Raylib.IsWindowFocused(), (int)corner.X, (int)corner.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return clicks.PointerIsInside((int)corner.X, (int)corner.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     public void Read(InputState state)

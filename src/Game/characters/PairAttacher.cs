@@ -43,7 +43,7 @@ public abstract class PairAttacher : GarmentAttacher
     {
         var worn = WornIndex(character);
         var bare = worn == CharacterManager.NoPair;
-        if (!Fits(currentIndexHolding, WardrobeSize(character), bare ? 0 : worn, bare ? 1 : PictureCount))
+        if (!CanWear(character, worn, bare))
         {
             GoToGround();
             return;
@@ -59,6 +59,12 @@ public abstract class PairAttacher : GarmentAttacher
         ShowPictures();
         GoToGround();
     }
+
+    /// <summary>The piece fits the character's wardrobe and, unless the character is bare, what comes off has pictures here.</summary>
+    private bool CanWear(CharacterManager character, int worn, bool bare) =>
+        bare
+            ? currentIndexHolding >= 0 && currentIndexHolding < WardrobeSize(character)
+            : Fits(currentIndexHolding, WardrobeSize(character), worn, PictureCount);
 
     /// <summary>
     /// Nothing came off the character, so nothing is left to lie about: the piece is put out of sight and out

@@ -88,18 +88,6 @@ internal sealed class ColliderGroups : ITransformListener
         moved.Add(slot);
     }
 
-    /// <summary>Gives the colliders their new proxy ids after the broadphase numbered its proxies again.</summary>
-    public void Renumber(ReadOnlySpan<int> map)
-    {
-        for (var s = 0; s < slotCount; s++)
-        {
-            if (first[s] < 0) continue;
-            first[s] = map[first[s]];
-            if (more[s] is not { } rest) continue;
-            for (var k = 0; k < rest.Count; k++) rest[k] = map[rest[k]];
-        }
-    }
-
     public void ClearMoved()
     {
         foreach (var slot in moved) queued[slot] = false;

@@ -231,6 +231,16 @@ public sealed class Physics2D
         hash.QueryPartners(proxy, changed, into);
     }
 
+    /// <summary>Every pair that may pair in trigger reports (<see cref="SpatialHash.SweepPartners"/>), after re-filing whatever moved.</summary>
+    internal void SweepPartners(List<PartnerPair> into)
+    {
+        Flush();
+        hash.SweepPartners(into);
+    }
+
+    /// <summary>Whether one walk over the cells finds the pairs for less than searching around that many colliders would.</summary>
+    internal bool SweepIsCheaper(int searches) => hash.SweepIsCheaper(searches);
+
     /// <summary>What trigger bookkeeping needs of the collider filed under the proxy id.</summary>
     internal PartnerCandidate Candidate(int proxy) => hash.Candidate(proxy);
 

@@ -1,12 +1,12 @@
-using System.Runtime.InteropServices;
-
 namespace Tumbletown.Platform;
 
 /// <summary>
 /// The overlapping pairs of triggers and colliders, kept from step to step and worked out again only around
 /// the colliders that changed since the last step (moved, reshaped, enabled, disabled), so that a scene at rest
-/// costs a physics step almost nothing however many colliders it holds. Each step the pairs are compared with
-/// the last step's in key order: new pairs enter, pairs found again stay, pairs gone leave.
+/// costs a physics step almost nothing however many colliders it holds. When most colliders changed (a scene
+/// opening, a crowd on the move), all pairs are found afresh in one walk over the broadphase's cells instead,
+/// which reads each neighbour while its cell is still in the cache. Each step the pairs are compared with the
+/// last step's in key order: new pairs enter, pairs found again stay, pairs gone leave.
 /// </summary>
 internal sealed class TriggerPairs
 {
@@ -16,11 +16,12 @@ internal sealed class TriggerPairs
     /// <summary>The proxies whose partners are looked for at the next step, once each (<see cref="searchQueued"/>).</summary>
     private readonly List<int> searches = new();
     private readonly List<PartnerCandidate> near = new();
+    private readonly List<PartnerPair> swept = new();
     private readonly List<TriggerPair> found = new();
     private List<TriggerPair> pairs = new(), lastPairs = new(), merged = new();
     private bool[] isChanged = new bool[64];
     private bool[] searchQueued = new bool[64];
-    private long[] foundKeys = new long[64];
+    private readonly FoundPairOrder order = new();
     private bool listenersAdded;
     private int bodyEpoch;
 
@@ -78,25 +79,44 @@ internal sealed class TriggerPairs
         for (var i = 0; i < pairs.Count; i++) pairs[i] = pairs[i].Reheard();
     }
 
-    /// <summary>Keeps the pairs of unchanged colliders, finds the changed colliders' pairs anew, and merges both in key order.</summary>
+    /// <summary>Finds this step's pairs (by searching around the changed colliders, or all at once) and puts them in key order.</summary>
     private void Rebuild()
+    {
+        found.Clear();
+        var byPlace = searches.Count * 2 >= physics.ColliderCount && physics.SweepIsCheaper(searches.Count);
+        if (byPlace) Sweep();
+        else Search();
+        // By the ids kept aside: in a large scene, a walk over the colliders themselves costs a cache miss each.
+        foreach (var sequence in changedSequences) isChanged[sequence] = false;
+        searches.Clear();
+        changedSequences.Clear();
+        if (found.Count == 0) return;
+        order.Sort(found, foundByPlace: byPlace);
+        MergeFound();
+    }
+
+    /// <summary>Most colliders changed: every pair is found anew in one walk over the cells, none kept (those found again are the same).</summary>
+    private void Sweep()
+    {
+        foreach (var proxy in searches) searchQueued[proxy] = false;
+        swept.Clear();
+        physics.SweepPartners(swept);
+        foreach (var (a, b) in swept)
+            if ((a.Overlapping || a.Collider.WorldShape.Overlaps(b.Collider.WorldShape)) && !ShareBody(a.Collider, b.Collider))
+                found.Add(TriggerPair.Of(a, b));
+    }
+
+    /// <summary>Keeps the pairs of unchanged colliders and searches around each changed one.</summary>
+    private void Search()
     {
         foreach (var p in lastPairs)
             if (!isChanged[p.OlderSequence] && !isChanged[p.NewerSequence]) pairs.Add(p);
-        found.Clear();
         foreach (var proxy in searches)
         {
             searchQueued[proxy] = false;
             // A collider that left since: its proxy is empty, or holds a newcomer that is searched for here.
             if (physics.IsFiled(proxy)) FindPairsOf(proxy);
         }
-        // By the ids kept aside: in a large scene, a walk over the colliders themselves costs a cache miss each.
-        foreach (var sequence in changedSequences) isChanged[sequence] = false;
-        searches.Clear();
-        changedSequences.Clear();
-        if (found.Count == 0) return;
-        SortFound();
-        MergeFound();
     }
 
     private void FindPairsOf(int proxy)
@@ -113,16 +133,6 @@ internal sealed class TriggerPairs
 
     /// <summary>Colliders of one object never reach here; with no rigid body in the world, nothing else makes two colliders one.</summary>
     private bool ShareBody(Collider2D a, Collider2D b) => physics.BodyCount > 0 && ContactReports.SameOwner(a, b);
-
-    /// <summary>Sorts the pairs found by their keys, taken out into an array of their own so that the sort compares plain numbers.</summary>
-    private void SortFound()
-    {
-        if (foundKeys.Length < found.Count) foundKeys = new long[Math.Max(found.Count, foundKeys.Length * 2)];
-        var keys = foundKeys.AsSpan(0, found.Count);
-        var items = CollectionsMarshal.AsSpan(found);
-        for (var i = 0; i < items.Length; i++) keys[i] = items[i].Key;
-        keys.Sort(items);
-    }
 
     private void MergeFound()
     {

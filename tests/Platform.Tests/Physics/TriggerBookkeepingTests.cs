@@ -7,32 +7,52 @@ public class TriggerBookkeepingTests
 {
     /// <summary>
     /// Unturned boxes alone let the broadphase's boxes decide every overlap; mixed shapes (turned boxes, circles,
-    /// boxes scaled by a parent) make it fall back on the exact test for some pairs and not for others.
+    /// boxes scaled by a parent) make it fall back on the exact test for some pairs and not for others. A few
+    /// movers a step have their pairs searched for around them; a crowd where most move has all its pairs found
+    /// afresh in one walk over the cells.
     /// </summary>
     [Theory]
-    [InlineData(1, false)]
-    [InlineData(2, false)]
-    [InlineData(3, false)]
-    [InlineData(4, true)]
-    [InlineData(5, true)]
-    [InlineData(6, true)]
-    public void A_crowd_where_some_move_some_rest_and_some_come_and_go_reports_what_testing_every_pair_reports(int seed, bool mixedShapes)
+    [InlineData(1, false, 6)]
+    [InlineData(2, false, 6)]
+    [InlineData(3, false, 6)]
+    [InlineData(4, true, 6)]
+    [InlineData(5, true, 6)]
+    [InlineData(6, true, 6)]
+    [InlineData(7, false, 50)]
+    [InlineData(8, true, 50)]
+    [InlineData(9, true, 60)]
+    public void A_crowd_where_some_move_some_rest_and_some_come_and_go_reports_what_testing_every_pair_reports(int seed, bool mixedShapes, int movers)
+    {
+        CheckCrowd(seed, mixedShapes, movers, longOnes: false);
+    }
+
+    /// <summary>A floor and a stream too long for the cells are searched apart from them, against everything and each other.</summary>
+    [Theory]
+    [InlineData(10, 6)]
+    [InlineData(11, 50)]
+    public void A_crowd_over_a_floor_and_a_stream_longer_than_the_cells_reach_reports_what_testing_every_pair_reports(int seed, int movers)
+    {
+        CheckCrowd(seed, mixedShapes: true, movers, longOnes: true);
+    }
+
+    private static void CheckCrowd(int seed, bool mixedShapes, int movers, bool longOnes)
     {
         var s = new PhysicsScene();
         var random = new Random(seed);
         var log = new List<string>();
         var boxes = new List<Collider2D>();
-        for (var i = 0; i < 60; i++)
+        if (longOnes)
         {
-            var box = MixedShape(s, i, random, mixedShapes);
-            ContactLog.On(box, log);
-            boxes.Add(box);
+            boxes.Add(s.Box("floor", 6, 0, 2400, 0.5f));
+            boxes.Add(s.Box("stream", 6, 3, 2400, 0.4f, trigger: true));
         }
+        for (var i = 0; i < 60; i++) boxes.Add(MixedShape(s, i, random, mixedShapes));
+        foreach (var box in boxes) ContactLog.On(box, log);
         s.PhysicsSteps(1);
         var last = Expected(boxes);
         for (var step = 0; step < 40; step++)
         {
-            Shuffle(boxes, random, step);
+            Shuffle(boxes, random, step, movers);
             log.Clear();
             s.PhysicsSteps(1);
             var now = Expected(boxes);
@@ -214,10 +234,10 @@ public class TriggerBookkeepingTests
         return box;
     }
 
-    /// <summary>Each step a few shapes jump (some turn), one is switched off or on again, one turns trigger or solid; the rest rest.</summary>
-    private static void Shuffle(List<Collider2D> boxes, Random random, int step)
+    /// <summary>Each step some shapes jump (some turn), one is switched off or on again, one turns trigger or solid; the rest rest.</summary>
+    private static void Shuffle(List<Collider2D> boxes, Random random, int step, int movers)
     {
-        for (var k = 0; k < 6; k++)
+        for (var k = 0; k < movers; k++)
         {
             var box = boxes[random.Next(boxes.Count)];
             box.Transform.Position = new Vector3(Next(random, 0, 12), Next(random, 0, 6), 0);

@@ -1,0 +1,57 @@
+using System.Runtime.InteropServices;
+
+namespace Tumbletown.Platform;
+
+/// <summary>
+/// Puts the trigger pairs found in a step into key order. Pairs found around each changed collider in turn come
+/// nearly in order and are sorted as they are. Pairs found in one walk over the cells come in order of place:
+/// they are dealt into runs by their older collider first (a counting sort, linear in the pairs and the
+/// colliders), which leaves only the few pairs of each collider to put in order.
+/// </summary>
+internal sealed class FoundPairOrder
+{
+    private long[] keys = new long[64];
+    private int[] runStarts = new int[64];
+    private TriggerPair[] dealt = new TriggerPair[64];
+
+    public void Sort(List<TriggerPair> found, bool foundByPlace)
+    {
+        var items = CollectionsMarshal.AsSpan(found);
+        var oldest = 0;
+        foreach (var pair in items) oldest = Math.Max(oldest, pair.OlderSequence);
+        // Dealing costs a counter per collider ever enabled: worth it unless the orders in use are few and far apart.
+        if (foundByPlace && oldest <= 4L * items.Length + 1024) DealByOlder(items, oldest);
+        else SortByKey(items);
+    }
+
+    /// <summary>Sorts on the keys taken out into an array of their own, so that the sort compares plain numbers.</summary>
+    private void SortByKey(Span<TriggerPair> items)
+    {
+        if (keys.Length < items.Length) keys = new long[Math.Max(items.Length, keys.Length * 2)];
+        var k = keys.AsSpan(0, items.Length);
+        for (var i = 0; i < items.Length; i++) k[i] = items[i].Key;
+        k.Sort(items);
+    }
+
+    private void DealByOlder(Span<TriggerPair> items, int oldest)
+    {
+        if (runStarts.Length < oldest + 2) runStarts = new int[Math.Max(oldest + 2, runStarts.Length * 2)];
+        if (dealt.Length < items.Length) dealt = new TriggerPair[Math.Max(items.Length, dealt.Length * 2)];
+        var starts = runStarts.AsSpan(0, oldest + 2);
+        starts.Clear();
+        foreach (var pair in items) starts[pair.OlderSequence + 1]++;
+        for (var i = 1; i < starts.Length; i++) starts[i] += starts[i - 1];
+        foreach (var pair in items) dealt[starts[pair.OlderSequence]++] = pair;
+        var runs = dealt.AsSpan(0, items.Length);
+        // Runs are in order; within a run an insertion sort orders the newer colliders, a step or two each.
+        for (var i = 0; i < runs.Length; i++)
+        {
+            var pair = runs[i];
+            var j = i;
+            for (; j > 0 && items[j - 1].Key > pair.Key; j--) items[j] = items[j - 1];
+            items[j] = pair;
+        }
+        // The buffer must not keep colliders of destroyed objects alive.
+        runs.Clear();
+    }
+}

@@ -9,7 +9,9 @@ namespace Tumbletown.Platform;
 /// visiting a cell reads one slot of one array rather than a list object and its storage somewhere in the heap.
 /// They are found through a dictionary and, for lookups, through a plain array of indices over the rectangle of
 /// cells ever used (a play scene's few thousand cells), so that a query reaches a cell without hashing. Cells are
-/// never dropped, so the array stays valid; it is rebuilt only when a cell outside its rectangle appears.
+/// never dropped, so the array stays valid; it is rebuilt only when a cell outside its rectangle appears. The
+/// array runs column by column, and <see cref="KeepInOrderOfPlace"/> lays the cells out in that order too, so
+/// that a walk over the columns reads both arrays front to back.
 /// </summary>
 internal sealed class CellGrid
 {
@@ -22,6 +24,9 @@ internal sealed class CellGrid
     private int[]? dense;
     private int denseX, denseY, denseWidth, denseHeight;
     private bool denseStale;
+
+    /// <summary>Cells added since the cells were last laid out in order of place.</summary>
+    private int addedOutOfOrder;
 
     public int MinX { get; private set; } = int.MaxValue;
     public int MinY { get; private set; } = int.MaxValue;
@@ -55,6 +60,7 @@ internal sealed class CellGrid
     {
         if (poolCount == pool.Length) Array.Resize(ref pool, pool.Length * 2);
         var slot = poolCount++;
+        addedOutOfOrder++;
         index[Key(x, y)] = slot;
         MinX = Math.Min(MinX, x);
         MinY = Math.Min(MinY, y);
@@ -79,7 +85,7 @@ internal sealed class CellGrid
     {
         int dx = x - denseX, dy = y - denseY;
         var inside = dense is not null && (uint)dx < (uint)denseWidth && (uint)dy < (uint)denseHeight;
-        at = inside ? dy * denseWidth + dx : -1;
+        at = inside ? dx * denseHeight + dy : -1;
         return inside;
     }
 
@@ -100,7 +106,32 @@ internal sealed class CellGrid
         denseHeight = (int)(height + 2 * spareY);
         dense = new int[denseWidth * denseHeight];
         foreach (var (key, slot) in index)
-            dense[((int)(uint)key - denseY) * denseWidth + (int)(key >> 32) - denseX] = slot + 1;
+            dense[((int)(key >> 32) - denseX) * denseHeight + (int)(uint)key - denseY] = slot + 1;
+    }
+
+    /// <summary>
+    /// Lays the cells out again in the order of the lookup array (column by column) once an eighth of them came
+    /// since the last time, so that a walk over the columns reads the cells front to back: cells are made in the
+    /// order colliders arrive, which in a scene is no order of place. Slots move, so the lookups are laid again too.
+    /// </summary>
+    public void KeepInOrderOfPlace()
+    {
+        if (addedOutOfOrder * 8L <= poolCount) return;
+        if (denseStale) RebuildDense();
+        if (dense is null) return;
+        addedOutOfOrder = 0;
+        var ordered = new Cell[pool.Length];
+        var count = 0;
+        index.Clear();
+        for (var at = 0; at < dense.Length; at++)
+        {
+            var slot = dense[at] - 1;
+            if (slot < 0) continue;
+            ordered[count] = pool[slot];
+            index[Key(denseX + at / denseHeight, denseY + at % denseHeight)] = count;
+            dense[at] = ++count;
+        }
+        pool = ordered;
     }
 
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
@@ -108,7 +139,8 @@ internal sealed class CellGrid
     /// <summary>One cell's ids: in place while they fit, in an array of the cell's own once they do not.</summary>
     private struct Cell
     {
-        private const int InPlace = 4;
+        /// <summary>Five ids fill the cell's 32 bytes (four would leave the same room unused).</summary>
+        private const int InPlace = 5;
 
         private int count;
         private InPlaceIds inPlace;
@@ -144,7 +176,7 @@ internal sealed class CellGrid
         }
     }
 
-    [InlineArray(4)]
+    [InlineArray(5)]
     private struct InPlaceIds
     {
         private int first;

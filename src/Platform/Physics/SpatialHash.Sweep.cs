@@ -12,6 +12,8 @@ internal sealed partial class SpatialHash
     {
         SweepOversized(results);
         if (triggerCells.IsEmpty) return;
+        triggerCells.KeepInOrderOfPlace();
+        cells.KeepInOrderOfPlace();
         for (var x = triggerCells.MinX; x <= triggerCells.MaxX; x++)
             for (var y = triggerCells.MinY; y <= triggerCells.MaxY; y++)
             {

@@ -98,11 +98,42 @@ internal sealed partial class SpatialHash
         Place(id, localToWorld);
         var range = CellRange(p.Min, p.Max);
         if (trigger == p.Trigger && (f.Oversized ? IsOversized(range) : range == f.Range)) return;
+        if (trigger == p.Trigger && !f.Oversized && !IsOversized(range))
+        {
+            Refile(id, f.Range, range);
+            return;
+        }
         // Unfiled as it was filed (a trigger also leaves the triggers' cells), filed again as it is now.
         Unfile(id);
         p.Trigger = trigger;
         File(id);
     }
+
+    /// <summary>
+    /// Moves a proxy from the cells under <paramref name="from"/> to those under <paramref name="to"/>, touching
+    /// only the cells it leaves or enters: a box crossing one cell edge changes one row or column of its cells.
+    /// </summary>
+    private void Refile(int id, CellBox from, CellBox to)
+    {
+        var trigger = proxies[id].Trigger;
+        filings[id].Range = to;
+        for (var y = from.Y0; y <= from.Y1; y++)
+            for (var x = from.X0; x <= from.X1; x++)
+            {
+                if (Contains(to, x, y)) continue;
+                cells.Remove(x, y, id);
+                if (trigger) triggerCells.Remove(x, y, id);
+            }
+        for (var y = to.Y0; y <= to.Y1; y++)
+            for (var x = to.X0; x <= to.X1; x++)
+            {
+                if (Contains(from, x, y)) continue;
+                cells.Add(x, y, id);
+                if (trigger) triggerCells.Add(x, y, id);
+            }
+    }
+
+    private static bool Contains(CellBox r, int x, int y) => x >= r.X0 && x <= r.X1 && y >= r.Y0 && y <= r.Y1;
 
     /// <summary>Sets the proxy's box: from its shape in object units when it can, else from the collider's world shape.</summary>
     private void Place(int id, in Matrix3x2 localToWorld)

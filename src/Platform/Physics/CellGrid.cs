@@ -35,7 +35,7 @@ internal sealed class CellGrid
 
     public bool IsEmpty => MinX > MaxX;
 
-    /// <summary>The ids filed in the cell (none when no collider was ever filed there). Valid until the next <see cref="Add"/>.</summary>
+    /// <summary>The ids filed in the cell (none when no collider was ever filed there). Valid until the next <see cref="Add"/> or <see cref="KeepInOrderOfPlace"/>.</summary>
     public ReadOnlySpan<int> Find(int x, int y)
     {
         if (denseStale) RebuildDense();

@@ -35,7 +35,16 @@ public class TriggerBookkeepingTests
         CheckCrowd(seed, mixedShapes: true, movers, longOnes: true);
     }
 
-    private static void CheckCrowd(int seed, bool mixedShapes, int movers, bool longOnes)
+    /// <summary>Movers jump ever further out, so the broadphase keeps finding its cells beyond where they began and lays them out again.</summary>
+    [Theory]
+    [InlineData(12, 6)]
+    [InlineData(13, 50)]
+    public void A_crowd_that_spreads_far_beyond_where_it_began_reports_what_testing_every_pair_reports(int seed, int movers)
+    {
+        CheckCrowd(seed, mixedShapes: false, movers, longOnes: false, spreadPerStep: 25);
+    }
+
+    private static void CheckCrowd(int seed, bool mixedShapes, int movers, bool longOnes, float spreadPerStep = 0)
     {
         var s = new PhysicsScene();
         var random = new Random(seed);
@@ -52,7 +61,7 @@ public class TriggerBookkeepingTests
         var last = Expected(boxes);
         for (var step = 0; step < 40; step++)
         {
-            Shuffle(boxes, random, step, movers);
+            Shuffle(boxes, random, step, movers, 12 + step * spreadPerStep);
             log.Clear();
             s.PhysicsSteps(1);
             var now = Expected(boxes);
@@ -235,12 +244,12 @@ public class TriggerBookkeepingTests
     }
 
     /// <summary>Each step some shapes jump (some turn), one is switched off or on again, one turns trigger or solid; the rest rest.</summary>
-    private static void Shuffle(List<Collider2D> boxes, Random random, int step, int movers)
+    private static void Shuffle(List<Collider2D> boxes, Random random, int step, int movers, float width)
     {
         for (var k = 0; k < movers; k++)
         {
             var box = boxes[random.Next(boxes.Count)];
-            box.Transform.Position = new Vector3(Next(random, 0, 12), Next(random, 0, 6), 0);
+            box.Transform.Position = new Vector3(Next(random, 0, width), Next(random, 0, 6), 0);
             if (k == 0 && box.Transform.LocalEulerAngles.Z != 0) box.Transform.LocalEulerAngles = new Vector3(0, 0, Next(random, 0, 90));
         }
         var flicker = boxes[random.Next(boxes.Count)];

@@ -120,20 +120,18 @@ internal sealed partial class SpatialHash
         for (var y = from.Y0; y <= from.Y1; y++)
             for (var x = from.X0; x <= from.X1; x++)
             {
-                if (Contains(to, x, y)) continue;
+                if (to.Contains(x, y)) continue;
                 cells.Remove(x, y, id);
                 if (trigger) triggerCells.Remove(x, y, id);
             }
         for (var y = to.Y0; y <= to.Y1; y++)
             for (var x = to.X0; x <= to.X1; x++)
             {
-                if (Contains(from, x, y)) continue;
+                if (from.Contains(x, y)) continue;
                 cells.Add(x, y, id);
                 if (trigger) triggerCells.Add(x, y, id);
             }
     }
-
-    private static bool Contains(CellBox r, int x, int y) => x >= r.X0 && x <= r.X1 && y >= r.Y0 && y <= r.Y1;
 
     /// <summary>Sets the proxy's box: from its shape in object units when it can, else from the collider's world shape.</summary>
     private void Place(int id, in Matrix3x2 localToWorld)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Tumbletown.Platform;
@@ -19,10 +20,17 @@ internal sealed class FoundPairOrder
         var items = CollectionsMarshal.AsSpan(found);
         var oldest = 0;
         foreach (var pair in items) oldest = Math.Max(oldest, pair.OlderSequence);
-        // Dealing costs a counter per collider ever enabled: worth it unless the orders in use are few and far apart.
-        if (foundByPlace && oldest <= 4L * items.Length + 1024) DealByOlder(items, oldest);
+        if (foundByPlace && DealingIsCheaper(items.Length, oldest)) DealByOlder(items, oldest);
         else SortByKey(items);
     }
+
+    /// <summary>
+    /// Dealing passes once over a counter for every collider up to the oldest (a cheap step each); a sort compares
+    /// about log2(n) times per pair (a dear step each, its branches unforeseeable). A crowd has a pair for every few
+    /// colliders, so dealing wins; a few pairs among colliders enabled over a long play are sorted.
+    /// </summary>
+    private static bool DealingIsCheaper(int pairs, int oldest) =>
+        oldest <= 4L * pairs * (BitOperations.Log2((uint)pairs) + 1) + 1024;
 
     /// <summary>Sorts on the keys taken out into an array of their own, so that the sort compares plain numbers.</summary>
     private void SortByKey(Span<TriggerPair> items)

@@ -18,10 +18,16 @@ internal sealed class FoundPairOrder
     public void Sort(List<TriggerPair> found, bool foundByPlace)
     {
         var items = CollectionsMarshal.AsSpan(found);
-        var oldest = 0;
-        foreach (var pair in items) oldest = Math.Max(oldest, pair.OlderSequence);
+        var oldest = foundByPlace ? OldestOf(items) : 0;
         if (foundByPlace && DealingIsCheaper(items.Length, oldest)) DealByOlder(items, oldest);
         else SortByKey(items);
+    }
+
+    private static int OldestOf(ReadOnlySpan<TriggerPair> items)
+    {
+        var oldest = 0;
+        foreach (var pair in items) oldest = Math.Max(oldest, pair.OlderSequence);
+        return oldest;
     }
 
     /// <summary>

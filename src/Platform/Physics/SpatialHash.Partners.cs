@@ -3,10 +3,12 @@ namespace Tumbletown.Platform;
 internal sealed partial class SpatialHash
 {
     /// <summary>What trigger bookkeeping needs of the collider filed under <paramref name="id"/>, read from its proxy.</summary>
-    public PartnerCandidate Candidate(int id)
+    public PartnerCandidate Candidate(int id) => CandidateOf(id, overlapping: false);
+
+    private PartnerCandidate CandidateOf(int id, bool overlapping)
     {
         ref var p = ref proxies[id];
-        return new PartnerCandidate(colliders[id]!, p.Sequence, p.Hears, false);
+        return new PartnerCandidate(colliders[id]!, p.Sequence, p.Hears, overlapping);
     }
 
     /// <summary>
@@ -39,6 +41,6 @@ internal sealed partial class SpatialHash
         // here is one it would turn away; boxes that meet are all the test there is when both shapes are their boxes.
         if (!(me.Min.X <= p.Max.X && p.Min.X <= me.Max.X && me.Min.Y <= p.Max.Y && p.Min.Y <= me.Max.Y)) return;
         if (p.Sequence < me.Sequence && p.Sequence < changed.Length && changed[p.Sequence]) return;
-        results.Add(new PartnerCandidate(colliders[id]!, p.Sequence, p.Hears, me.IsBox && p.IsBox));
+        results.Add(CandidateOf(id, me.IsBox && p.IsBox));
     }
 }

@@ -63,11 +63,7 @@ internal sealed partial class SpatialHash
 
     private PartnerPair PairOf(int a, int b)
     {
-        ref var p = ref proxies[a];
-        ref var q = ref proxies[b];
-        var both = p.IsBox && q.IsBox;
-        return new PartnerPair(
-            new PartnerCandidate(colliders[a]!, p.Sequence, p.Hears, both),
-            new PartnerCandidate(colliders[b]!, q.Sequence, q.Hears, both));
+        var both = proxies[a].IsBox && proxies[b].IsBox;
+        return new PartnerPair(CandidateOf(a, both), CandidateOf(b, both));
     }
 }

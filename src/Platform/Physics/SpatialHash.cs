@@ -97,10 +97,11 @@ internal sealed partial class SpatialHash
         }
         Place(id, localToWorld);
         var range = CellRange(p.Min, p.Max);
-        if (trigger == p.Trigger && (f.Oversized ? IsOversized(range) : range == f.Range)) return;
-        if (trigger == p.Trigger && !f.Oversized && !IsOversized(range))
+        var oversize = IsOversized(range);
+        if (trigger == p.Trigger && oversize == f.Oversized)
         {
-            Refile(id, f.Range, range);
+            // Still filed the same way: a box in the cells moves only in the cells it leaves or enters.
+            if (!oversize && range != f.Range) Refile(id, f.Range, range);
             return;
         }
         // Unfiled as it was filed (a trigger also leaves the triggers' cells), filed again as it is now.
@@ -109,28 +110,13 @@ internal sealed partial class SpatialHash
         File(id);
     }
 
-    /// <summary>
-    /// Moves a proxy from the cells under <paramref name="from"/> to those under <paramref name="to"/>, touching
-    /// only the cells it leaves or enters: a box crossing one cell edge changes one row or column of its cells.
-    /// </summary>
+    /// <summary>Moves a proxy in the cells from the box of cells <paramref name="from"/> to <paramref name="to"/>.</summary>
     private void Refile(int id, CellBox from, CellBox to)
     {
         var trigger = proxies[id].Trigger;
         filings[id].Range = to;
-        for (var y = from.Y0; y <= from.Y1; y++)
-            for (var x = from.X0; x <= from.X1; x++)
-            {
-                if (to.Contains(x, y)) continue;
-                cells.Remove(x, y, id);
-                if (trigger) triggerCells.Remove(x, y, id);
-            }
-        for (var y = to.Y0; y <= to.Y1; y++)
-            for (var x = to.X0; x <= to.X1; x++)
-            {
-                if (from.Contains(x, y)) continue;
-                cells.Add(x, y, id);
-                if (trigger) triggerCells.Add(x, y, id);
-            }
+        RemoveFromCells(id, from, to, trigger);
+        AddToCells(id, to, from, trigger);
     }
 
     /// <summary>Sets the proxy's box: from its shape in object units when it can, else from the collider's world shape.</summary>
@@ -157,12 +143,7 @@ internal sealed partial class SpatialHash
             return;
         }
         f.Oversized = false;
-        for (var y = range.Y0; y <= range.Y1; y++)
-            for (var x = range.X0; x <= range.X1; x++)
-            {
-                cells.Add(x, y, id);
-                if (p.Trigger) triggerCells.Add(x, y, id);
-            }
+        AddToCells(id, range, CellBox.None, p.Trigger);
     }
 
     private void Unfile(int id)
@@ -173,11 +154,28 @@ internal sealed partial class SpatialHash
             oversized.Remove(id);
             return;
         }
-        var trigger = proxies[id].Trigger;
-        var range = f.Range;
+        RemoveFromCells(id, f.Range, CellBox.None, proxies[id].Trigger);
+    }
+
+    /// <summary>Files the id in the cells of <paramref name="range"/> outside <paramref name="kept"/> (a trigger in the triggers' cells too).</summary>
+    private void AddToCells(int id, CellBox range, CellBox kept, bool trigger)
+    {
         for (var y = range.Y0; y <= range.Y1; y++)
             for (var x = range.X0; x <= range.X1; x++)
             {
+                if (kept.Contains(x, y)) continue;
+                cells.Add(x, y, id);
+                if (trigger) triggerCells.Add(x, y, id);
+            }
+    }
+
+    /// <summary>Takes the id out of the cells of <paramref name="range"/> outside <paramref name="kept"/>, as it was filed there.</summary>
+    private void RemoveFromCells(int id, CellBox range, CellBox kept, bool trigger)
+    {
+        for (var y = range.Y0; y <= range.Y1; y++)
+            for (var x = range.X0; x <= range.X1; x++)
+            {
+                if (kept.Contains(x, y)) continue;
                 cells.Remove(x, y, id);
                 if (trigger) triggerCells.Remove(x, y, id);
             }

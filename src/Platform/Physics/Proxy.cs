@@ -26,4 +26,8 @@ internal struct Proxy
 
     /// <summary>The collider's object has a component that hears trigger reports.</summary>
     public bool Hears;
+
+    /// <summary>The two boxes meet (touching counts).</summary>
+    public readonly bool Touches(in Proxy other) =>
+        Min.X <= other.Max.X && other.Min.X <= Max.X && Min.Y <= other.Max.Y && other.Min.Y <= Max.Y;
 }

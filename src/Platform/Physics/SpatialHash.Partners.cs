@@ -39,7 +39,7 @@ internal sealed partial class SpatialHash
         if (p.Owner == me.Owner || (!me.Trigger && !p.Trigger)) return;
         // Touching counts. The exact test starts with this very test of the same boxes, so a candidate turned away
         // here is one it would turn away; boxes that meet are all the test there is when both shapes are their boxes.
-        if (!(me.Min.X <= p.Max.X && p.Min.X <= me.Max.X && me.Min.Y <= p.Max.Y && p.Min.Y <= me.Max.Y)) return;
+        if (!me.Touches(p)) return;
         if (p.Sequence < me.Sequence && p.Sequence < changed.Length && changed[p.Sequence]) return;
         results.Add(CandidateOf(id, me.IsBox && p.IsBox));
     }

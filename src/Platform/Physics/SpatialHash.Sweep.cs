@@ -39,7 +39,7 @@ internal sealed partial class SpatialHash
         ref var p = ref proxies[a];
         ref var q = ref proxies[b];
         if (p.Owner == q.Owner) return;
-        if (!(p.Min.X <= q.Max.X && q.Min.X <= p.Max.X && p.Min.Y <= q.Max.Y && q.Min.Y <= p.Max.Y)) return;
+        if (!p.Touches(q)) return;
         if (Cell(MathF.Max(p.Min.X, q.Min.X)) != x || Cell(MathF.Max(p.Min.Y, q.Min.Y)) != y) return;
         results.Add(PairOf(a, b));
     }
@@ -56,7 +56,7 @@ internal sealed partial class SpatialHash
                 ref var p = ref proxies[id];
                 if (filings[id].Oversized && id < o) continue;
                 if (p.Owner == big.Owner || (!p.Trigger && !big.Trigger)) continue;
-                if (big.Min.X <= p.Max.X && p.Min.X <= big.Max.X && big.Min.Y <= p.Max.Y && p.Min.Y <= big.Max.Y) results.Add(PairOf(o, id));
+                if (big.Touches(p)) results.Add(PairOf(o, id));
             }
         }
     }
